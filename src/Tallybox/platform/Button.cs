@@ -1,0 +1,25 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// A press target over its object's rectangle. A touch that begins and ends on it presses it
+/// while it is interactable; tools and tests can press it directly.
+/// </summary>
+public sealed class Button : Component
+{
+    readonly List<Action> listeners = new();
+
+    public bool Interactable = true;
+
+    public int PressCount { get; private set; }
+
+    public void AddListener(Action onPress) => listeners.Add(onPress);
+
+    /// <summary>Presses the button; false when it is not interactable or not active.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        PressCount++;
+        foreach (var l in listeners.ToArray()) l();
+        return true;
+    }
+}

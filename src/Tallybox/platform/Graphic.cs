@@ -1,0 +1,37 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// A widget that draws: a colour and a fade. The fade multiplies the colour's alpha and
+/// moves toward its target over game time, so a time scale of 0 holds it.
+/// </summary>
+public abstract class Graphic : Component
+{
+    public Color4 Color = Color4.White;
+
+    float fadeFrom = 1f, fadeTo = 1f, fadeDuration, fadeElapsed;
+
+    /// <summary>The fade's current multiplier of alpha, 0…1.</summary>
+    public float FadeAlpha { get; private set; } = 1f;
+    public bool Fading => fadeElapsed < fadeDuration;
+
+    /// <summary>Fades the drawn alpha to <paramref name="target"/> over <paramref name="seconds"/> (0 = at once).</summary>
+    public void FadeTo(float target, float seconds)
+    {
+        target = Math.Clamp(target, 0f, 1f);
+        if (seconds <= 0) { FadeAlpha = fadeFrom = fadeTo = target; fadeDuration = fadeElapsed = 0; return; }
+        fadeFrom = FadeAlpha; fadeTo = target; fadeDuration = seconds; fadeElapsed = 0;
+    }
+
+    /// <summary>The colour as drawn: its alpha times the fade.</summary>
+    public Color4 DrawnColor => Color.WithAlpha(Color.a * FadeAlpha);
+
+    protected internal override void Update()
+    {
+        if (fadeElapsed >= fadeDuration) return;
+        fadeElapsed += Time.DeltaTime;
+        float t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
+        FadeAlpha = fadeFrom + (fadeTo - fadeFrom) * t;
+    }
+
+    public UiRect? Rect => GetComponent<UiRect>();
+}

@@ -1,0 +1,83 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// The whole game without a window: a world with the game installed, stepped frame by
+/// frame with a fixed frame time, and a finger that tests (and the desktop's mouse) move.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    bool fingerDown;
+    Vec2 finger;
+
+    /// <param name="appDataFolder">Where the game keeps its files.</param>
+    /// <param name="install">Registers the game's scenes and templates on the new world.</param>
+    public HeadlessHost(string appDataFolder, int seed, int screenWidth, int screenHeight, Action<World> install)
+    {
+        World = new World(seed, screenWidth, screenHeight) { AppDataFolder = appDataFolder };
+        using (World.Enter()) install(World);
+    }
+
+    public World World { get; }
+    public IReadOnlyList<LogLine> LogLines => World.Log.Lines;
+
+    public void LoadScene(string name)
+    {
+        using var _ = World.Enter();
+        World.LoadScene(name);
+    }
+
+    /// <summary>Runs frames of a fixed length.</summary>
+    public void Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Touch.Feed(fingerDown, finger);
+            World.Step(frameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float frameSeconds = DefaultFrameSeconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        Step(Math.Max(frames, 0), frameSeconds);
+    }
+
+    // The finger: positions are screen pixels with the origin at the bottom-left.
+    public void TouchDown(float x, float y) { fingerDown = true; finger = new Vec2(x, y); }
+    public void TouchMove(float x, float y) { finger = new Vec2(x, y); }
+    /// <summary>Keeps the finger where it is (the next frame is stationary).</summary>
+    public void TouchHold() { }
+    public void TouchUp() { fingerDown = false; }
+    public bool FingerDown => fingerDown;
+    public Vec2 FingerPosition => finger;
+
+    /// <summary>Presses the button on the first active object with this name; false if there is none or it is not interactable.</summary>
+    public bool PressButton(string objectName)
+    {
+        using var _ = World.Enter();
+        var button = World.FindObject(objectName)?.GetComponent<Button>();
+        return button is not null && button.Press();
+    }
+
+    public SceneObject? Find(string name, bool includeInactive = false) => World.FindObject(name, includeInactive);
+
+    public T? FindComponent<T>() where T : class => World.FindFirst<T>();
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class => World.FindAll<T>(includeInactive);
+
+    /// <summary>Runs code with this host's world as the current one (to read scene singletons).</summary>
+    public T With<T>(Func<T> read)
+    {
+        using var _ = World.Enter();
+        return read();
+    }
+
+    public void With(Action act)
+    {
+        using var _ = World.Enter();
+        act();
+    }
+}

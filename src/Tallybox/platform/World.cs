@@ -1,0 +1,385 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// One running game: its scene objects, clock, chance, log, touch screen, scenes and
+/// templates. Nothing of it is process-wide; the world being stepped is the ambient
+/// <see cref="Current"/> of its thread, which is how a scene singleton finds its scene.
+///
+/// One frame (<see cref="Step"/>), in this order:
+///   1. the clock advances and the touch screen takes its new phase;
+///   2. components added since the last frame join the frame list, removed ones leave it;
+///   3. button presses are taken from the touch;
+///   4. first-frame steps of components that have not had one;
+///   5. every-frame steps, in creation order;
+///   6. routines resume, delayed removals fall due;
+///   7. a scene load asked for during the frame is carried out.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] static World? current;
+
+    /// <summary>The world whose frame or lifecycle call is running on this thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world is being stepped on this thread");
+    public static World? CurrentOrNull => current;
+
+    readonly List<SceneObject> roots = new();
+    readonly List<Component> frameList = new();
+    readonly List<Component> joining = new();
+    readonly List<Component> awaitingCreate = new();
+    readonly List<(SceneObject obj, float due)> delayedRemovals = new();
+    readonly Dictionary<string, Action<World>> sceneBuilders = new();
+    readonly Dictionary<string, Func<World, SceneObject>> templates = new();
+    Component?[] singletonSlots = new Component?[16];
+    int building;
+    bool inFrame;
+    bool anyRemoved;
+    string? pendingScene;
+
+    public World(int seed = 1, int screenWidth = 540, int screenHeight = 960)
+    {
+        Random = new GameRandom(seed);
+        Routines = new Routines(this);
+        Screen = new Screen(screenWidth, screenHeight);
+        Touch = new TouchScreen();
+        Ui = new UiInput(this);
+    }
+
+    public Time Time { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; } = new();
+    public Routines Routines { get; }
+    public Screen Screen { get; }
+    public TouchScreen Touch { get; }
+    public UiInput Ui { get; }
+    /// <summary>The folder where the game keeps its files (the save file).</summary>
+    public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
+    public string? SceneName { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+    internal List<SceneObject> RootsMutable => roots;
+    internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
+
+    /// <summary>Makes this world the thread's current one until the scope is disposed.</summary>
+    public Scope Enter() => new(this);
+
+    public readonly struct Scope : IDisposable
+    {
+        readonly World? previous;
+        internal Scope(World w) { previous = current; current = w; }
+        public void Dispose() => current = previous;
+    }
+
+    // ---- objects ------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        roots.Add(o);
+        if (parent is not null) o.SetParent(parent, keepWorldPosition: false);
+        return o;
+    }
+
+    /// <summary>Removes an object with its children and components now.</summary>
+    public void Remove(SceneObject obj)
+    {
+        if (obj.removed) return;
+        using var _ = Enter();
+        var doomed = new List<Component>();
+        MarkRemoved(obj, doomed);
+        obj.DetachForRemoval();
+        foreach (var c in doomed) CallRemove(c);
+    }
+
+    /// <summary>Removes an object once <paramref name="seconds"/> of game time have passed.</summary>
+    public void Remove(SceneObject obj, float seconds) => delayedRemovals.Add((obj, Time.Now + seconds));
+
+    /// <summary>Removes one component now.</summary>
+    public void Remove(Component c)
+    {
+        if (c.removed) return;
+        using var _ = Enter();
+        c.removed = true;
+        anyRemoved = true;
+        c.Owner.DropComponent(c);
+        CallRemove(c);
+    }
+
+    void MarkRemoved(SceneObject o, List<Component> doomed)
+    {
+        o.removed = true;
+        anyRemoved = true;
+        foreach (var c in o.Components)
+        {
+            if (c.removed) continue;
+            c.removed = true;
+            doomed.Add(c);
+        }
+        foreach (var child in o.Children) MarkRemoved(child, doomed);
+    }
+
+    /// <summary>Keeps the object (a root) and its subtree through scene loads.</summary>
+    public void KeepThroughSceneLoads(SceneObject obj)
+    {
+        if (obj.Parent is not null) obj.SetParent(null);
+        obj.SurvivesSceneLoads = true;
+    }
+
+    // ---- lifecycle ----------------------------------------------------------------
+
+    internal void OnComponentAdded(Component c)
+    {
+        joining.Add(c);
+        if (building > 0) { awaitingCreate.Add(c); return; }
+        if (c.Owner.ActiveInHierarchy) CreateAndActivate(c);
+    }
+
+    internal void OnBecameActive(SceneObject o)
+    {
+        if (building > 0) return; // the build's end wakes everything that is active
+        ActivateTree(o);
+    }
+
+    void ActivateTree(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.removed) return;
+        // Copy: an activation step may add components or children.
+        var comps = o.Components.Count == 0 ? [] : o.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.removed) continue;
+            if (!c.created) CreateAndActivate(c);
+            else if (c.Enabled) CallActivate(c);
+        }
+        var kids = o.Children.Count == 0 ? [] : o.Children.ToArray();
+        foreach (var child in kids) ActivateTree(child);
+    }
+
+    void CreateAndActivate(Component c)
+    {
+        if (c.created || c.removed) return;
+        c.created = true;
+        Call(c, "on creation", static x => x.OnCreate());
+        if (!c.removed && c.Enabled && c.Owner.ActiveInHierarchy) CallActivate(c);
+    }
+
+    internal void CallActivate(Component c) => Call(c, "on activation", static x => x.OnActivate());
+
+    void CallRemove(Component c)
+    {
+        if (c.created) Call(c, "on removal", static x => x.OnRemove());
+        Routines.StopAll(c);
+    }
+
+    /// <summary>Runs a build (scene or template) so that creation steps see the finished tree.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        using var _ = Enter();
+        building++;
+        T result;
+        try { result = build(); }
+        finally { building--; }
+        if (building == 0) FlushCreates();
+        return result;
+    }
+
+    void FlushCreates()
+    {
+        // Creation steps may add more components; those are woken at once (building is 0).
+        var batch = awaitingCreate.ToArray();
+        awaitingCreate.Clear();
+        foreach (var c in batch)
+            if (!c.removed && c.Owner.ActiveInHierarchy) CreateAndActivate(c);
+    }
+
+    void Call(Component c, string step, Action<Component> body)
+    {
+        try { body(c); }
+        catch (Exception e) { ReportFailure(c, step, e); }
+    }
+
+    void ReportFailure(Component c, string step, Exception e) =>
+        Log.Error($"{c} failed {step}: {e.GetType().Name}: {e.Message}");
+
+    // ---- the frame ----------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        using var _ = Enter();
+        inFrame = true;
+        try
+        {
+            Time.Advance(frameSeconds);
+            Touch.BeginFrame();
+            Commit();
+            Ui.HandleTouch();
+            RunFirstFrames();
+            RunUpdates();
+            Routines.Resume();
+            RunDelayedRemovals();
+        }
+        finally { inFrame = false; }
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+    }
+
+    void Commit()
+    {
+        if (joining.Count > 0)
+        {
+            foreach (var c in joining)
+                if (!c.removed && !c.listed) { c.listed = true; frameList.Add(c); }
+            joining.Clear();
+        }
+        if (anyRemoved)
+        {
+            frameList.RemoveAll(static c => c.removed);
+            anyRemoved = false;
+        }
+    }
+
+    void RunFirstFrames()
+    {
+        var list = frameList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.started || !c.created || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            try { c.OnFirstFrame(); }
+            catch (Exception e) { ReportFailure(c, "on first frame", e); }
+        }
+    }
+
+    void RunUpdates()
+    {
+        var list = frameList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { ReportFailure(c, "every frame", e); }
+        }
+    }
+
+    void RunDelayedRemovals()
+    {
+        if (delayedRemovals.Count == 0) return;
+        float now = Time.Now;
+        for (int i = 0; i < delayedRemovals.Count; i++)
+        {
+            var (obj, due) = delayedRemovals[i];
+            if (now < due) continue;
+            delayedRemovals.RemoveAt(i--);
+            Remove(obj);
+        }
+    }
+
+    public int PendingRemovals => delayedRemovals.Count;
+
+    // ---- scenes and templates -----------------------------------------------------
+
+    public void RegisterScene(string name, Action<World> builder) => sceneBuilders[name] = builder;
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+    public IEnumerable<string> SceneNames => sceneBuilders.Keys;
+
+    public void RegisterTemplate(string name, Func<World, SceneObject> builder) => templates[name] = builder;
+    public bool HasTemplate(string name) => templates.ContainsKey(name);
+
+    /// <summary>Loads a scene by name: at the end of the frame when asked during one, else at once.</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name)) throw new KeyNotFoundException($"there is no scene named '{name}'");
+        if (inFrame) pendingScene = name;
+        else LoadSceneNow(name);
+    }
+
+    void LoadSceneNow(string name)
+    {
+        using var _ = Enter();
+        var builder = sceneBuilders[name];
+        // Everything leaving is marked first, so removal steps already see the old scene as gone.
+        var doomed = new List<Component>();
+        var leaving = new List<SceneObject>();
+        foreach (var root in roots)
+            if (!root.SurvivesSceneLoads) leaving.Add(root);
+        foreach (var root in leaving) MarkRemoved(root, doomed);
+        foreach (var root in leaving) root.DetachForRemoval();
+        delayedRemovals.RemoveAll(static d => d.obj.removed);
+        foreach (var c in doomed) CallRemove(c);
+        SceneName = name;
+        Build(() => { builder(this); return 0; });
+    }
+
+    /// <summary>A fresh copy of the named template, woken like a scene object.</summary>
+    public SceneObject Spawn(string template, SceneObject? parent = null)
+    {
+        if (!templates.TryGetValue(template, out var builder)) throw new KeyNotFoundException($"there is no template named '{template}'");
+        return Build(() =>
+        {
+            var root = builder(this);
+            if (parent is not null) root.SetParent(parent, keepWorldPosition: false);
+            return root;
+        });
+    }
+
+    // ---- search -------------------------------------------------------------------
+
+    /// <summary>The first component of class T on an active object, depth first over the roots in order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.removed || !root.ActiveSelf) continue;
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots)
+            if (!root.removed) root.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The first object with this name, depth first over the roots.</summary>
+    public SceneObject? FindObject(string name, bool includeInactive = false)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+
+        static SceneObject? FindIn(SceneObject o, string name, bool includeInactive)
+        {
+            if (o.removed || (!includeInactive && !o.ActiveSelf)) return null;
+            if (o.Name == name) return o;
+            foreach (var child in o.Children)
+            {
+                var found = FindIn(child, name, includeInactive);
+                if (found is not null) return found;
+            }
+            return null;
+        }
+    }
+
+    // ---- scene singletons ---------------------------------------------------------
+
+    internal Component? GetSingleton(int slot) => slot < singletonSlots.Length ? singletonSlots[slot] : null;
+
+    internal void SetSingleton(int slot, Component? value)
+    {
+        if (slot >= singletonSlots.Length) Array.Resize(ref singletonSlots, Math.Max(slot + 1, singletonSlots.Length * 2));
+        singletonSlots[slot] = value;
+    }
+}
