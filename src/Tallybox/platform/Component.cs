@@ -29,6 +29,7 @@ public abstract class Component
     internal bool removed;
     /// <summary>Set when the world has the component in its frame list.</summary>
     internal bool listed;
+    internal bool awaitingCreate;
 
     /// <summary>The scene object this component lives on.</summary>
     public SceneObject Owner => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");

@@ -129,15 +129,11 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         joining.Add(c);
-        if (building > 0) { awaitingCreate.Add(c); return; }
+        if (building > 0) { AwaitCreate(c); return; }
         if (c.Owner.ActiveInHierarchy) CreateAndActivate(c);
     }
 
-    internal void OnBecameActive(SceneObject o)
-    {
-        if (building > 0) return; // the build's end wakes everything that is active
-        ActivateTree(o);
-    }
+    internal void OnBecameActive(SceneObject o) => ActivateTree(o);
 
     void ActivateTree(SceneObject o)
     {
@@ -147,11 +143,20 @@ public sealed partial class World
         foreach (var c in comps)
         {
             if (c.removed) continue;
-            if (!c.created) CreateAndActivate(c);
-            else if (c.Enabled) CallActivate(c);
+            if (c.created) { if (c.Enabled) CallActivate(c); }
+            // Inside a build, creation waits for the finished tree.
+            else if (building > 0) AwaitCreate(c);
+            else CreateAndActivate(c);
         }
         var kids = o.Children.Count == 0 ? [] : o.Children.ToArray();
         foreach (var child in kids) ActivateTree(child);
+    }
+
+    void AwaitCreate(Component c)
+    {
+        if (c.awaitingCreate) return;
+        c.awaitingCreate = true;
+        awaitingCreate.Add(c);
     }
 
     void CreateAndActivate(Component c)
@@ -188,7 +193,10 @@ public sealed partial class World
         var batch = awaitingCreate.ToArray();
         awaitingCreate.Clear();
         foreach (var c in batch)
+        {
+            c.awaitingCreate = false;
             if (!c.removed && c.Owner.ActiveInHierarchy) CreateAndActivate(c);
+        }
     }
 
     void Call(Component c, string step, Action<Component> body)

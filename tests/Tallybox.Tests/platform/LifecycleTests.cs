@@ -176,7 +176,7 @@ public class LifecycleTests
         "engine bug: World.OnBecameActive (World.cs:138) returns while a build runs, and the build's end only wakes " +
         "components added during that build, so an existing object switched on inside a scene or template build is never activated";
 
-    [Fact(Skip = BuildActivationBug)]
+    [Fact]
     public void Scene_build_that_activates_an_existing_inactive_object_wakes_it()
     {
         // A kept object left inactive by one scene and switched on by the next scene's build:
@@ -195,7 +195,7 @@ public class LifecycleTests
         Assert.Equal(["m create", "m activate", "m first", "m update"], calls);
     }
 
-    [Fact(Skip = BuildActivationBug)]
+    [Fact]
     public void Template_build_that_reactivates_an_object_calls_its_activation()
     {
         var world = new World();
