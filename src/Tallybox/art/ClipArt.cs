@@ -1,0 +1,28 @@
+namespace Tallybox.Art;
+
+/// <summary>The short animations pieces play on themselves.</summary>
+public static class ClipArt
+{
+    static readonly Lock gate = new();
+    static AnimationClip? idle1, idle2;
+
+    /// <summary>"Idle 1": a quick swell to 1.25 and back over a quarter second, played once.</summary>
+    public static AnimationClip Idle1()
+    {
+        lock (gate)
+            return idle1 ??= new AnimationClip("Idle 1", 0.25f, false,
+                new AnimationTrack("", AnimatedProperty.ScaleUniform, new(0, 1), new(0.125f, 1.25f), new(0.25f, 1)));
+    }
+
+    /// <summary>
+    /// "Idle 2": a piece setting off on a move squashes wide and flat, springs tall and thin,
+    /// then settles at its own size, 0.3 s, played once.
+    /// </summary>
+    public static AnimationClip Idle2()
+    {
+        lock (gate)
+            return idle2 ??= new AnimationClip("Idle 2", 0.3f, false,
+                new AnimationTrack("", AnimatedProperty.ScaleX, new(0, 1), new(0.08f, 1.18f), new(0.18f, 0.92f), new(0.3f, 1)),
+                new AnimationTrack("", AnimatedProperty.ScaleY, new(0, 1), new(0.08f, 0.82f), new(0.18f, 1.08f), new(0.3f, 1)));
+    }
+}
