@@ -1,3 +1,5 @@
+using Tallybox.Shell;
+
 namespace Tallybox.Scenes;
 
 /// <summary>Puts the whole game into a world: every scene and template it can load.</summary>
@@ -6,8 +8,28 @@ public static class TallyboxGame
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = "start";
 
+    public const int Levels = LevelTable.Levels;
+
     public static void Install(World world)
     {
+        world.Build(() => BuildPlayState(world));
+        world.RegisterScene(BoardScene.Name, BoardScene.Build);
+        BoardEffects.Register(world);
+    }
+
+    /// <summary>The play state lives on an object of its own that stays for the whole run.</summary>
+    static Game_Manager BuildPlayState(World world)
+    {
+        var game = world.CreateObject("Game");
+        game.AddComponent<DontDestroy>();
+        return game.AddComponent<Game_Manager>();
+    }
+
+    /// <summary>Chooses the level to play, as the level buttons do.</summary>
+    public static void SelectLevel(HeadlessHost host, int level)
+    {
+        if (level < 1 || level > Levels) throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {Levels}");
+        host.With(() => Game_Manager.Instance!.level_selected = level);
     }
 
     /// <summary>A headless game with everything installed.</summary>

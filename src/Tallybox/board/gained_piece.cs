@@ -1,0 +1,53 @@
+namespace Tallybox.Board;
+
+/// <summary>A cleared goods piece flying to its storage counter; the counter counts it when it lands.</summary>
+public sealed class gained_piece : Component
+{
+    public const float FlightSeconds = 0.5f;
+
+    public Vec3 orgin;
+    public Vec3 destination;
+    public float time;
+    public float delay_time;
+    public float start_time;
+    Color4 the_color;
+    public int stock_reference;
+
+    Image image = null!;
+
+    /// <summary>Seconds from the first frame to the landing: the wait (a third of a second a unit of delay) and the flight.</summary>
+    public static float Lifetime(float delay) => delay / 3f + FlightSeconds;
+
+    protected internal override void OnFirstFrame()
+    {
+        World.Remove(Owner, Lifetime(delay_time));
+        start_time = 0;
+        time = 0;
+        orgin = transform.Position;
+        Owner.SetParent(front_object.Instance!.Owner, keepWorldPosition: true);
+        transform.LocalScale = Vec3.One;
+        image = GetComponent<Image>()!;
+        the_color = image.Color;
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime;
+        start_time += 3f * dt;
+        if (start_time > delay_time)
+        {
+            time += 2f * dt;
+            the_color.a = time > 0.7f ? Math.Clamp(the_color.a - 3f * dt, 0f, 1f) : 1f;
+        }
+        else the_color.a = 0f;
+        image.Color = the_color;
+        transform.Position = orgin + (destination - orgin) * Math.Clamp(time, 0f, 1f);
+    }
+
+    protected internal override void OnRemove()
+    {
+        var board = Piece_Management.Instance;
+        if (board is null) return;
+        board.storage_items[stock_reference].total += 1;
+    }
+}

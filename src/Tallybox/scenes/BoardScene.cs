@@ -1,0 +1,196 @@
+using Tallybox.Art;
+using Tallybox.Board;
+using Tallybox.Shell;
+using static Tallybox.Scenes.BoardLayout;
+
+namespace Tallybox.Scenes;
+
+/// <summary>
+/// The sliding board: the camera, the level data, the piece kinds, and one camera-space
+/// canvas holding the labels, the slot grid with its pool of piece views, the line touch
+/// areas, the storage counters with their trade buttons, the combo display and the effect layer.
+/// </summary>
+public static class BoardScene
+{
+    public const string Name = "board";
+
+    static readonly Color4 Backdrop = new(0.09f, 0.09f, 0.2f, 1);
+    static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
+    static readonly Color4 Pale = new(0.88f, 0.9f, 1f, 1);
+    static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 1);
+
+    public static void Build(World w)
+    {
+        var camera = w.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vec3(0, 0, -CameraDistance);
+        var cam = camera.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = CameraHalfHeight;
+        cam.Background = Backdrop;
+
+        w.CreateObject("Level Settings").AddComponent<level_settings>().settings = LevelTable.Build();
+        var types = BuildPieceTypes(w);
+
+        var canvasObject = w.CreateObject("Board Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Space = CanvasSpace.Camera;
+        canvas.Camera = cam;
+
+        var boardObject = Widgets.Node(w, canvasObject, "Board", Vec2.Zero);
+        var board = boardObject.AddComponent<Piece_Management>();
+        board.matches_need = 3;
+
+        BuildHud(w, canvasObject, board, types);
+        BuildGrid(w, boardObject, board);
+        BuildStorage(w, canvasObject, board, types);
+        BuildCombo(w, canvasObject);
+        Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
+
+        var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
+        coin.Clip = SoundArt.Coin();
+        board.coin_sound = coin;
+    }
+
+    static Piece_Types BuildPieceTypes(World w)
+    {
+        var holder = w.CreateObject("Piece Types");
+        var types = holder.AddComponent<Piece_Types>();
+        for (int id = 0; id < PieceArt.Count; id++)
+        {
+            var kind = w.CreateObject("Piece Type " + id, holder).AddComponent<piece>();
+            kind.type_id = id;
+            kind.sprite = PieceArt.Piece(id);
+            types.piece_types.Add(kind);
+        }
+        return types;
+    }
+
+    static void BuildHud(World w, SceneObject canvas, Piece_Management board, Piece_Types types)
+    {
+        Widgets.Image(w, canvas, "Backdrop", Vec2.Zero, new Vec2(2 * CameraHalfHeight), BoardArt.White(), Backdrop);
+        var top = Widgets.Image(w, canvas, "Top Bar", new Vec2(0, 5.35f), new Vec2(7.0f, 2.1f), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
+        board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, 0.5f), new Vec2(6, 0.6f), "LEVEL", 0.5f, Pale);
+        board.gold_text = Widgets.Label(w, canvas, "Gold", new Vec2(-1.7f, ScoreY), new Vec2(3.2f, 0.7f), "GOLD", 0.52f, Gold);
+        Widgets.Clip(board.gold_text.Owner, ClipArt.Idle1());
+        board.turn_text = Widgets.Label(w, canvas, "Turns", new Vec2(1.7f, ScoreY), new Vec2(3.2f, 0.7f), "TURNS", 0.52f, Pale);
+        Widgets.Clip(board.turn_text.Owner, ClipArt.Idle1());
+
+        var bonusRoot = Widgets.Node(w, canvas, "Bonus Turn", new Vec2(0, BonusY));
+        var bonus = bonusRoot.AddComponent<bonus_turn>();
+        var visual = Widgets.Node(w, bonusRoot, "Bonus Visual", Vec2.Zero);
+        Widgets.Label(w, visual, "Bonus Caption", new Vec2(-0.45f, 0), new Vec2(3f, 0.5f), "EXTRA TURN FOR", 0.3f, Pale, TextAlign.Right);
+        bonus.the_image = Widgets.Image(w, visual, "Bonus Gem", new Vec2(1.55f, 0), new Vec2(0.55f), types.piece_types[0].sprite);
+        bonus.visual = visual;
+    }
+
+    static void BuildGrid(World w, SceneObject boardObject, Piece_Management board)
+    {
+        Widgets.Image(w, boardObject, "Board Panel", new Vec2(0, 0), new Vec2(BoardSpan + 0.35f), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
+        var tray = Widgets.Image(w, boardObject, "Refill Tray", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.25f, 1.1f), BoardArt.Panel(), new Color4(0.18f, 0.18f, 0.36f, 1));
+        Widgets.Label(w, tray.Owner, "Next Caption", new Vec2(-BoardSpan / 2 - 0.55f, 0), new Vec2(0.9f, 0.4f), "NEXT", 0.24f, Pale);
+
+        var tiles = Widgets.Node(w, boardObject, "Tiles", Vec2.Zero);
+        for (int r = 0; r <= BoardRows; r++)
+            for (int c = 0; c < Columns; c++)
+                Widgets.Image(w, tiles, $"Tile {r},{c}", Slot(r, c), new Vec2(0.96f), BoardArt.SlotTile(), r == 0 ? new Color4(1, 1, 1, 0.45f) : Color4.White);
+
+        var pool = Widgets.Node(w, boardObject, "Pieces", Vec2.Zero);
+        for (int i = 0; i < PoolSize; i++) board.game_pieces.Add(BuildPieceView(w, pool, i));
+
+        var slots = Widgets.Node(w, boardObject, "Slots", Vec2.Zero);
+        board.row_positions = new List<occupying_piece>[BoardRows + 1];
+        for (int r = 0; r <= BoardRows; r++)
+        {
+            board.row_positions[r] = new List<occupying_piece>(Columns);
+            for (int c = 0; c < Columns; c++) board.row_positions[r].Add(BuildSlot(w, slots, r, c));
+        }
+        board.match_list = new List<piece_display>[BoardRows + 1];
+        for (int k = 0; k <= BoardRows; k++) board.match_list[k] = new List<piece_display>(Columns);
+
+        var lines = Widgets.Node(w, boardObject, "Lines", Vec2.Zero);
+        for (int j = 0; j < BoardRows; j++)
+            board.rows.Add(BuildLine(w, lines, "Row " + j, new Vec2(0, RowY(j + 1)), new Vec2(BoardSpan, SlotPitch), row: true));
+        for (int c = 0; c < Columns; c++)
+            board.columns.Add(BuildLine(w, lines, "Column " + c, new Vec2(ColumnX(c), 0), new Vec2(SlotPitch, BoardSpan), row: false));
+    }
+
+    static piece_display BuildPieceView(World w, SceneObject pool, int index)
+    {
+        var o = Widgets.Node(w, pool, "Piece " + index, Slot(0, index % Columns));
+        Widgets.Rect(o, new Vec2(PieceSize));
+        var view = o.AddComponent<piece_display>();
+        view.list_reference = index;
+        view.piece_image = Widgets.Image(w, o, "Piece Image", Vec2.Zero, new Vec2(PieceSize), null);
+        view.bubble_image = Widgets.Image(w, o, "Bubble Image", Vec2.Zero, new Vec2(PieceSize), PieceArt.Bubble());
+        // Hidden until the view is placed on the board.
+        view.piece_image.Owner.SetActive(false);
+        view.bubble_image.Owner.SetActive(false);
+        view.the_animation = Widgets.Clip(o, ClipArt.Idle2());
+        return view;
+    }
+
+    static occupying_piece BuildSlot(World w, SceneObject slots, int row, int col)
+    {
+        var flash = Widgets.Image(w, slots, $"Slot {row},{col}", Slot(row, col), new Vec2(0.98f), BoardArt.SlotFlash(), new Color4(1f, 0.97f, 0.8f, 1));
+        flash.Enabled = false;
+        var sound = flash.Owner.AddComponent<SoundSource>();
+        sound.Clip = SoundArt.SlotClear();
+        var slot = flash.Owner.AddComponent<occupying_piece>();
+        slot.row = row;
+        slot.col = col;
+        return slot;
+    }
+
+    static rect_world_pos BuildLine(World w, SceneObject lines, string name, Vec2 position, Vec2 size, bool row)
+    {
+        var image = Widgets.Image(w, lines, name, position, size, BoardArt.Highlight(), LineTint.WithAlpha(0));
+        var area = image.Owner.AddComponent<rect_world_pos>();
+        var highlight = image.Owner.AddComponent<highlight_row_or_column>();
+        highlight.row_type = row;
+        highlight.col_type = !row;
+        return area;
+    }
+
+    static void BuildStorage(World w, SceneObject canvas, Piece_Management board, Piece_Types types)
+    {
+        Widgets.Label(w, canvas, "Storage Caption", new Vec2(-1.0f, StorageY), new Vec2(2.4f, 0.5f), "STORAGE", 0.34f, Pale, TextAlign.Right);
+        board.storage_text = Widgets.Label(w, canvas, "Storage", new Vec2(1.1f, StorageY), new Vec2(2.6f, 0.5f), "0 OF 0", 0.38f, Color4.White, TextAlign.Left);
+        board.wholesale_text = Widgets.Label(w, canvas, "Wholesale", new Vec2(0, WholesaleY), new Vec2(6f, 0.45f), "FULL! SOLD WHOLESALE", 0.3f, new Color4(1f, 0.5f, 0.4f, 0));
+
+        for (int t = 0; t < piece.GoodsTypes; t++)
+        {
+            var counter = Widgets.Image(w, canvas, "Counter " + t, new Vec2(CounterX(t), CounterY), new Vec2(1.25f, 1.05f), BoardArt.CounterPanel());
+            Widgets.Image(w, counter.Owner, "Counter Icon", new Vec2(0, 0.16f), new Vec2(0.55f), types.piece_types[t].sprite);
+            var item = counter.Owner.AddComponent<storage_item>();
+            item.text = Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -0.3f), new Vec2(1.1f, 0.4f), "0", 0.34f, Color4.White);
+            Widgets.Clip(counter.Owner, ClipArt.Idle1());
+            board.storage_items.Add(item);
+
+            BuildTradeButton(w, canvas, t, types.piece_types[t].sprite);
+        }
+    }
+
+    static void BuildTradeButton(World w, SceneObject canvas, int type, Picture? gem)
+    {
+        var face = Widgets.Image(w, canvas, "Trade " + type, new Vec2(CounterX(type), TradeY), new Vec2(1.3f, 1.3f), BoardArt.TradeButton());
+        var button = face.Owner.AddComponent<Button>();
+        var trade = face.Owner.AddComponent<Trade_Items>();
+        trade.id_type = type;
+        trade.button_icon = face;
+        trade.the_button = button;
+        var dark = new Color4(0.12f, 0.12f, 0.22f, 1);
+        Widgets.Image(w, face.Owner, "Trade Gem", new Vec2(-0.28f, 0.26f), new Vec2(0.36f), gem);
+        trade.gem_text = Widgets.Label(w, face.Owner, "Gems Required", new Vec2(0.2f, 0.26f), new Vec2(0.6f, 0.36f), "5", 0.3f, dark);
+        Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, 0.01f), new Vec2(0.6f, 0.2f), "FOR", 0.16f, dark);
+        Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
+        trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.2f, -0.27f), new Vec2(0.6f, 0.36f), "20", 0.3f, dark);
+        button.AddListener(trade.trade_pressed);
+    }
+
+    static void BuildCombo(World w, SceneObject canvas)
+    {
+        var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, 0), new Vec2(3.6f, 1.1f), BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.92f));
+        display.Owner.AddComponent<Combo>();
+        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, new Vec2(3.4f, 0.8f), "", 0.62f, Color4.White);
+    }
+}
