@@ -74,4 +74,33 @@ public class FailureIsolationTests
         Assert.Equal(1, world.Routines.Count);
         Assert.Equal(["Hook on 'r' failed in a routine: InvalidOperationException: snapped"], world.Lines(LogLevel.Error));
     }
+
+    [Fact(Skip = "engine bug: Button.Press (Button.cs:22) calls its listeners unguarded from UiInput.HandleTouch (UiInput.cs:26), " +
+                 "so a throwing press listener escapes World.Step and the frame's first-frame steps, every-frame steps, routines and removals never run")]
+    public void A_throwing_press_listener_is_logged_and_the_frame_goes_on()
+    {
+        var world = new World();
+        var calls = new List<string>();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent(new Canvas());
+        var ok = world.CreateObject("ok", canvas);
+        ok.Transform.LocalPosition = new Vec3(100, 100, 0);
+        ok.AddComponent(new UiRect());
+        var button = ok.AddComponent(new Button());
+        button.AddListener(() => throw new InvalidOperationException("listener snapped"));
+        world.Recorded(calls, "after");
+        world.Touch.Feed(true, new Vec2(100, 100));
+        world.Step(0.25f);
+        calls.Clear();
+
+        world.Touch.Feed(false, new Vec2(100, 100));
+        var thrown = Record.Exception(() => world.Step(0.25f));
+
+        Assert.Null(thrown);
+        Assert.Equal(1, button.PressCount);
+        Assert.Equal(["after update"], calls);
+        var error = Assert.Single(world.Lines(LogLevel.Error));
+        Assert.Contains("Button on 'ok'", error);
+        Assert.Contains("listener snapped", error);
+    }
 }
