@@ -213,4 +213,24 @@ public class LifecycleTests
 
         Assert.Equal(["panel activate"], calls);
     }
+
+    [Fact(Skip = "engine bug: World.OnComponentAdded (World.cs:131, joining.Add) puts a component in the frame order when it is added, " +
+                 "not when it is created, so a component added to an inactive object runs before ones created earlier, against the " +
+                 "creation order the Component header promises")]
+    public void Every_frame_steps_follow_creation_order()
+    {
+        // "late" is added first, to an object that is switched on only after "early" was created.
+        var world = new World();
+        var calls = new List<string>();
+        var shelf = world.CreateObject("shelf");
+        shelf.SetActive(false);
+        shelf.AddComponent(new Recorder(calls, "late"));
+        world.Recorded(calls, "early");
+        shelf.SetActive(true);
+        calls.Clear();
+
+        world.Step(0.25f);
+
+        Assert.Equal(["early first", "late first", "early update", "late update"], calls);
+    }
 }
