@@ -19,7 +19,12 @@ public sealed class Button : Component
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
         PressCount++;
-        foreach (var l in listeners.ToArray()) l();
+        foreach (var l in listeners.ToArray())
+        {
+            // A failing listener is logged and ends only itself, like any step of the frame.
+            try { l(); }
+            catch (Exception e) { World.Log.Error($"{this} failed on press: {e.GetType().Name}: {e.Message}"); }
+        }
         return true;
     }
 }

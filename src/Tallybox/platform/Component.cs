@@ -13,7 +13,7 @@ namespace Tallybox.Platform;
 ///                before its first Update. A component added during a frame gets it in the
 ///                next frame.
 ///   Update       every frame while the object is active in the hierarchy and the component
-///                is enabled, in the order the components were created.
+///                is enabled, in the order the components had their first frame.
 ///   OnRemove     when the component or its object is removed (only if OnCreate ran).
 ///
 /// An exception thrown by any of these is caught by the world, logged with the component
@@ -55,7 +55,13 @@ public abstract class Component
     /// <summary>Enabled, not removed and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !removed && gameObject is { ActiveInHierarchy: true };
 
-    internal void Attach(SceneObject owner) => gameObject = owner;
+    internal ComponentSteps Steps;
+
+    internal void Attach(SceneObject owner)
+    {
+        gameObject = owner;
+        Steps = ComponentSteps.Of(GetType());
+    }
 
     // Shortcuts for the game's components.
     protected Time Time => World.Time;

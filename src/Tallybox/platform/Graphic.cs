@@ -9,6 +9,7 @@ public abstract class Graphic : Component
     public Color4 Color = Color4.White;
 
     float fadeFrom = 1f, fadeTo = 1f, fadeDuration, fadeElapsed;
+    internal bool inFadeList;
 
     /// <summary>The fade's current multiplier of alpha, 0…1.</summary>
     public float FadeAlpha { get; private set; } = 1f;
@@ -20,17 +21,20 @@ public abstract class Graphic : Component
         target = Math.Clamp(target, 0f, 1f);
         if (seconds <= 0) { FadeAlpha = fadeFrom = fadeTo = target; fadeDuration = fadeElapsed = 0; return; }
         fadeFrom = FadeAlpha; fadeTo = target; fadeDuration = seconds; fadeElapsed = 0;
+        World.StartFade(this);
     }
 
     /// <summary>The colour as drawn: its alpha times the fade.</summary>
     public Color4 DrawnColor => Color.WithAlpha(Color.a * FadeAlpha);
 
-    protected internal override void Update()
+    /// <summary>Moves the fade on; false once it has reached its target.</summary>
+    internal bool AdvanceFade(float dt)
     {
-        if (fadeElapsed >= fadeDuration) return;
-        fadeElapsed += Time.DeltaTime;
+        if (fadeElapsed >= fadeDuration) return false;
+        fadeElapsed += dt;
         float t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
         FadeAlpha = fadeFrom + (fadeTo - fadeFrom) * t;
+        return fadeElapsed < fadeDuration;
     }
 
     public UiRect? Rect => GetComponent<UiRect>();

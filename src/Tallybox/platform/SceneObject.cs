@@ -36,13 +36,19 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
+    int activeVersion = -1;
+    bool activeCached;
+
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o is not null; o = o.parent)
-                if (!o.activeSelf) return false;
-            return !removed;
+            // Asked by every component every frame: kept until the hierarchy changes.
+            int version = World.HierarchyVersion;
+            if (activeVersion == version) return activeCached;
+            activeCached = activeSelf && !removed && (parent is null || parent.ActiveInHierarchy);
+            activeVersion = version;
+            return activeCached;
         }
     }
 
@@ -61,6 +67,7 @@ public sealed class SceneObject
         if (activeSelf == value || removed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        World.HierarchyVersion++;
         if (!wasActive && ActiveInHierarchy) World.OnBecameActive(this);
     }
 
@@ -93,6 +100,8 @@ public sealed class SceneObject
         if (parent is null) World.RootsMutable.Remove(this); else parent.children.Remove(this);
         parent = newParent;
         if (parent is null) World.RootsMutable.Add(this); else parent.children.Add(this);
+        World.HierarchyVersion++;
+        Transform.MarkDirty();
 
         if (keepWorldPosition)
         {

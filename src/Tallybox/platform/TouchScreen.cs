@@ -25,7 +25,7 @@ public sealed class TouchScreen
     public void Feed(bool isDown, Vec2 position)
     {
         down = isDown;
-        if (isDown) rawPosition = position;
+        rawPosition = position;
     }
 
     internal void BeginFrame()

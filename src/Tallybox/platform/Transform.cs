@@ -13,14 +13,28 @@ public sealed class Transform
     Rot localRotation = Rot.Identity;
     Vec3 localScale = Vec3.One;
 
+    // The world matrix and its inverse are kept until this transform or an ancestor changes.
+    // A dirty transform always has dirty descendants, so marking stops at one already dirty.
+    Matrix4x4 world, worldInverse;
+    bool worldDirty = true, inverseDirty = true;
+
     internal Transform(SceneObject owner) => this.owner = owner;
 
     public SceneObject Owner => owner;
     public Transform? Parent => owner.Parent?.Transform;
 
-    public Vec3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Rot LocalRotation { get => localRotation; set => localRotation = Rot.Normalize(value); }
-    public Vec3 LocalScale { get => localScale; set => localScale = value; }
+    public Vec3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Rot LocalRotation { get => localRotation; set { localRotation = Rot.Normalize(value); MarkDirty(); } }
+    public Vec3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+
+    internal void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        inverseDirty = true;
+        var children = owner.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
 
     /// <summary>Local to parent: scale, then rotate, then translate.</summary>
     public Matrix4x4 LocalMatrix =>
@@ -31,9 +45,27 @@ public sealed class Transform
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = owner.Parent; p is not null; p = p.Parent) m *= p.Transform.LocalMatrix;
-            return m;
+            if (worldDirty)
+            {
+                var parent = owner.Parent;
+                world = parent is null ? LocalMatrix : LocalMatrix * parent.Transform.WorldMatrix;
+                worldDirty = false;
+            }
+            return world;
+        }
+    }
+
+    Matrix4x4 WorldInverse
+    {
+        get
+        {
+            var m = WorldMatrix;
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(m, out worldInverse);
+                inverseDirty = false;
+            }
+            return worldInverse;
         }
     }
 
@@ -47,9 +79,7 @@ public sealed class Transform
         set
         {
             var parent = owner.Parent;
-            if (parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.Transform.WorldMatrix, out var inverse);
-            localPosition = Vec3.Transform(value, inverse);
+            LocalPosition = parent is null ? value : Vec3.Transform(value, parent.Transform.WorldInverse);
         }
     }
 
@@ -64,7 +94,7 @@ public sealed class Transform
         set
         {
             var parent = owner.Parent;
-            localRotation = parent is null ? Rot.Normalize(value) : Rot.Normalize(Rot.Inverse(parent.Transform.Rotation) * value);
+            LocalRotation = parent is null ? value : Rot.Inverse(parent.Transform.Rotation) * value;
         }
     }
 
@@ -85,11 +115,7 @@ public sealed class Transform
 
     public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, WorldMatrix);
 
-    public Vec3 InverseTransformPoint(Vec3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vec3.Transform(world, inverse);
-    }
+    public Vec3 InverseTransformPoint(Vec3 point) => Vec3.Transform(point, WorldInverse);
 
     /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Rot Euler(float x, float y, float z)

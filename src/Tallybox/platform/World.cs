@@ -10,8 +10,8 @@ namespace Tallybox.Platform;
 ///   2. components added since the last frame join the frame list, removed ones leave it;
 ///   3. button presses are taken from the touch;
 ///   4. first-frame steps of components that have not had one;
-///   5. every-frame steps, in creation order;
-///   6. routines resume, delayed removals fall due;
+///   5. every-frame steps, in the order the components had their first frame;
+///   6. fades advance, routines resume, delayed removals fall due;
 ///   7. a scene load asked for during the frame is carried out.
 /// </summary>
 public sealed partial class World
@@ -23,10 +23,14 @@ public sealed partial class World
     public static World? CurrentOrNull => current;
 
     readonly List<SceneObject> roots = new();
+    // Components waiting for their first frame (some on inactive objects), and those that
+    // have started and have an every-frame step, in the order they started.
+    readonly List<Component> awaitingStart = new();
     readonly List<Component> frameList = new();
     readonly List<Component> joining = new();
     readonly List<Component> awaitingCreate = new();
     readonly List<(SceneObject obj, float due)> delayedRemovals = new();
+    readonly List<SceneObject> dueNow = new();
     readonly Dictionary<string, Action<World>> sceneBuilders = new();
     readonly Dictionary<string, Func<World, SceneObject>> templates = new();
     Component?[] singletonSlots = new Component?[16];
@@ -107,6 +111,7 @@ public sealed partial class World
     void MarkRemoved(SceneObject o, List<Component> doomed)
     {
         o.removed = true;
+        HierarchyVersion++;
         anyRemoved = true;
         foreach (var c in o.Components)
         {
@@ -128,7 +133,6 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
-        joining.Add(c);
         if (building > 0) { AwaitCreate(c); return; }
         if (c.Owner.ActiveInHierarchy) CreateAndActivate(c);
     }
@@ -138,18 +142,19 @@ public sealed partial class World
     void ActivateTree(SceneObject o)
     {
         if (!o.ActiveSelf || o.removed) return;
-        // Copy: an activation step may add components or children.
-        var comps = o.Components.Count == 0 ? [] : o.Components.ToArray();
-        foreach (var c in comps)
+        // By index: an activation step may add components or children, which are then visited too.
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.removed) continue;
             if (c.created) { if (c.Enabled) CallActivate(c); }
             // Inside a build, creation waits for the finished tree.
             else if (building > 0) AwaitCreate(c);
             else CreateAndActivate(c);
         }
-        var kids = o.Children.Count == 0 ? [] : o.Children.ToArray();
-        foreach (var child in kids) ActivateTree(child);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) ActivateTree(kids[i]);
     }
 
     void AwaitCreate(Component c)
@@ -163,6 +168,8 @@ public sealed partial class World
     {
         if (c.created || c.removed) return;
         c.created = true;
+        // The frame takes components up in the order they were created.
+        joining.Add(c);
         Call(c, "on creation", static x => x.OnCreate());
         if (!c.removed && c.Enabled && c.Owner.ActiveInHierarchy) CallActivate(c);
     }
@@ -201,6 +208,8 @@ public sealed partial class World
 
     void Call(Component c, string step, Action<Component> body)
     {
+        // Lifecycle steps may be set off from outside any frame (a tool switching an object on).
+        using var _ = Enter();
         try { body(c); }
         catch (Exception e) { ReportFailure(c, step, e); }
     }
@@ -223,6 +232,7 @@ public sealed partial class World
             Ui.HandleTouch();
             RunFirstFrames();
             RunUpdates();
+            AdvanceFades();
             Routines.Resume();
             RunDelayedRemovals();
         }
@@ -240,27 +250,35 @@ public sealed partial class World
         if (joining.Count > 0)
         {
             foreach (var c in joining)
-                if (!c.removed && !c.listed) { c.listed = true; frameList.Add(c); }
+                if (!c.removed && !c.listed && c.Steps.HasAny) { c.listed = true; awaitingStart.Add(c); }
             joining.Clear();
         }
         if (anyRemoved)
         {
             frameList.RemoveAll(static c => c.removed);
+            awaitingStart.RemoveAll(static c => c.removed);
             anyRemoved = false;
         }
     }
 
     void RunFirstFrames()
     {
-        var list = frameList;
+        var list = awaitingStart;
+        if (list.Count == 0) return;
+        int kept = 0;
+        // Walk by index: a first-frame step may add components (they join at the next commit).
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.started || !c.created || !c.IsActiveAndEnabled) continue;
+            if (c.removed) continue;
+            if (!c.created || !c.IsActiveAndEnabled) { list[kept++] = c; continue; }
             c.started = true;
+            if (c.Steps.Update) frameList.Add(c);
+            if (!c.Steps.FirstFrame) continue;
             try { c.OnFirstFrame(); }
             catch (Exception e) { ReportFailure(c, "on first frame", e); }
         }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     void RunUpdates()
@@ -269,7 +287,7 @@ public sealed partial class World
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ReportFailure(c, "every frame", e); }
         }
@@ -279,16 +297,48 @@ public sealed partial class World
     {
         if (delayedRemovals.Count == 0) return;
         float now = Time.Now;
-        for (int i = 0; i < delayedRemovals.Count; i++)
+        // Due removals are taken out first: a removal step may ask for more delayed removals.
+        int kept = 0, count = delayedRemovals.Count;
+        dueNow.Clear();
+        for (int i = 0; i < count; i++)
         {
-            var (obj, due) = delayedRemovals[i];
-            if (now < due) continue;
-            delayedRemovals.RemoveAt(i--);
-            Remove(obj);
+            var d = delayedRemovals[i];
+            if (now < d.due) delayedRemovals[kept++] = d;
+            else dueNow.Add(d.obj);
         }
+        delayedRemovals.RemoveRange(kept, count - kept);
+        foreach (var obj in dueNow) Remove(obj);
+        dueNow.Clear();
     }
 
     public int PendingRemovals => delayedRemovals.Count;
+
+    readonly List<Graphic> fading = new();
+
+    internal void StartFade(Graphic g)
+    {
+        if (g.inFadeList) return;
+        g.inFadeList = true;
+        fading.Add(g);
+    }
+
+    void AdvanceFades()
+    {
+        if (fading.Count == 0) return;
+        float dt = Time.DeltaTime;
+        int kept = 0;
+        for (int i = 0; i < fading.Count; i++)
+        {
+            var g = fading[i];
+            // A hidden graphic holds its fade until it shows again.
+            if (!g.IsRemoved && (!g.IsActiveAndEnabled || g.AdvanceFade(dt))) { fading[kept++] = g; continue; }
+            g.inFadeList = false;
+        }
+        fading.RemoveRange(kept, fading.Count - kept);
+    }
+
+    /// <summary>Rises whenever an object is switched on or off, moved in the hierarchy or removed.</summary>
+    internal int HierarchyVersion;
 
     // ---- scenes and templates -----------------------------------------------------
 

@@ -75,8 +75,7 @@ public class FailureIsolationTests
         Assert.Equal(["Hook on 'r' failed in a routine: InvalidOperationException: snapped"], world.Lines(LogLevel.Error));
     }
 
-    [Fact(Skip = "engine bug: Button.Press (Button.cs:22) calls its listeners unguarded from UiInput.HandleTouch (UiInput.cs:26), " +
-                 "so a throwing press listener escapes World.Step and the frame's first-frame steps, every-frame steps, routines and removals never run")]
+    [Fact]
     public void A_throwing_press_listener_is_logged_and_the_frame_goes_on()
     {
         var world = new World();

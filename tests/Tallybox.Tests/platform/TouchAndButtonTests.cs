@@ -92,8 +92,7 @@ public class TouchAndButtonTests
         Assert.Equal(0, host.Find("back")!.GetComponent<Button>()!.PressCount);
     }
 
-    [Fact(Skip = "engine bug: TouchScreen.Feed (TouchScreen.cs:27) ignores the position given with isDown = false, so a finger " +
-                 "moved off a button and lifted before the next frame ends where it was last seen down and presses the button")]
+    [Fact]
     public void A_touch_moved_off_and_lifted_in_one_frame_does_not_press()
     {
         var host = Menu(out var ok);

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Tallybox.Scenes;
+
+namespace Tallybox.Bench;
+
+/// <summary>
+/// A whole level played headless with random legal drags at 60 frames a second, from the
+/// scene load to the last turn on a still board. Levels per second on one core is one
+/// second over the mean. The cleanup line reports what the frames allocate after the load.
+/// </summary>
+[MemoryDiagnoser]
+public class FullLevelBench
+{
+    [Params(1, 15)]
+    public int Level;
+
+    HeadlessHost host = null!;
+    RandomDragPlayer player = null!;
+    long playBytes, playFrames, levels;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = TallyboxGame.CreateHost(Path.Combine(Path.GetTempPath(), "tallybox-bench", Guid.NewGuid().ToString("N")), seed: 11);
+        TallyboxGame.SelectLevel(host, Level);
+        player = new RandomDragPlayer(host, seed: 5);
+        for (int i = 0; i < 3; i++) player.PlayLevel();
+    }
+
+    [Benchmark]
+    public int PlayLevel()
+    {
+        int frames = player.PlayLevel();
+        playBytes += player.LastPlayBytes;
+        playFrames += frames;
+        levels++;
+        return frames;
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        if (levels == 0) return;
+        Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level, {playBytes / (double)playFrames:N1} bytes a frame after the scene load");
+    }
+}

@@ -1,0 +1,74 @@
+using Tallybox.Board;
+using Tallybox.Scenes;
+
+namespace Tallybox.Bench;
+
+/// <summary>
+/// Plays a board level with random legal drags: a finger goes down on a random row or column,
+/// slides a random number of slots at half a slot per frame, and lifts; it waits for the
+/// board to come to rest before the next move.
+/// </summary>
+internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
+{
+    readonly Random chance = new(seed);
+    public const float FrameSeconds = 1f / 60f;
+    const int FrameLimit = 100_000;
+
+    /// <summary>Bytes allocated by the frames of the last level, after its scene was loaded.</summary>
+    public long LastPlayBytes { get; private set; }
+
+    /// <summary>Plays from a freshly loaded board until the turns are gone and the board is still; returns the frames stepped.</summary>
+    public int PlayLevel()
+    {
+        host.LoadScene(BoardScene.Name);
+        host.Step(1, FrameSeconds); // the board sets itself up on its first frame
+        var board = host.With(() => Piece_Management.Instance!);
+        var camera = host.With(() => host.World.MainCamera!);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 1;
+        while (frames < FrameLimit)
+        {
+            bool still = !AnyMoving(board);
+            if (board.turn < 1 && still) break;
+            if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera);
+            else { host.Step(1, FrameSeconds); frames++; }
+        }
+        LastPlayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return frames;
+    }
+
+    int Drag(Camera camera)
+    {
+        bool row = chance.Next(2) == 0;
+        int line = chance.Next(BoardLayout.Columns);
+        int across = chance.Next(BoardLayout.Columns);
+        int slots = chance.Next(1, 5) * (chance.Next(2) == 0 ? -1 : 1);
+        var start = row ? BoardLayout.Slot(line + 1, across) : BoardLayout.Slot(across + 1, line);
+        var step = row ? new Vec2(0.5f * Math.Sign(slots), 0) : new Vec2(0, -0.5f * Math.Sign(slots));
+        int moves = Math.Abs(slots) * 2 + 1;
+        int frames = 0;
+        var at = start;
+        Touch(camera, at, down: true); frames += StepOne();
+        for (int i = 0; i < moves; i++)
+        {
+            at += step;
+            Touch(camera, at, down: true); frames += StepOne();
+        }
+        host.TouchUp(); frames += StepOne();
+        return frames;
+    }
+
+    void Touch(Camera camera, Vec2 world, bool down)
+    {
+        var s = host.With(() => camera.WorldToScreenPoint(new Vec3(world, 0)));
+        if (down && !host.FingerDown) host.TouchDown(s.X, s.Y); else host.TouchMove(s.X, s.Y);
+    }
+
+    int StepOne() { host.Step(1, FrameSeconds); return 1; }
+
+    static bool AnyMoving(Piece_Management board)
+    {
+        foreach (var p in board.game_pieces) if (p.in_transistion) return true;
+        return false;
+    }
+}
