@@ -59,6 +59,33 @@ public class GameTimeTests
         if (kind == "delayed removal") Assert.Equal("a remove", calls[^1]);
     }
 
+    [Theory(Skip = "engine bug: Time.Now (Time.cs:29) and Graphic's fade clock sum frame times in single precision, so sixty frames " +
+                   "of 1/60 s reach 0.9999997 s and a one-second wait, delayed removal or fade needs a sixty-first frame")]
+    [InlineData("delayed removal")]
+    [InlineData("routine waiting seconds")]
+    [InlineData("fade")]
+    public void A_one_second_wait_is_over_after_one_second_of_frames_at_sixty_a_second(string kind)
+    {
+        var host = TestWorlds.Host(_ => { });
+        var world = host.World;
+        var owner = world.CreateObject("a").AddComponent(new Hook());
+        var image = owner.Owner.AddComponent(new Image());
+        bool resumed = false;
+        IEnumerator Wait() { yield return new WaitSeconds(1f); resumed = true; }
+        Func<bool> happened;
+        switch (kind)
+        {
+            case "delayed removal": world.Remove(owner.Owner, 1f); happened = () => !owner.Owner.Exists; break;
+            case "routine waiting seconds": world.Routines.Start(owner, Wait()); happened = () => resumed; break;
+            default: image.FadeTo(0, 1f); happened = () => !image.Fading && image.FadeAlpha == 0; break;
+        }
+
+        host.Step(59);
+        Assert.False(happened());
+        host.Step();
+        Assert.True(happened());
+    }
+
     [Fact]
     public void A_routine_yielding_frames_goes_on_at_time_scale_zero()
     {
