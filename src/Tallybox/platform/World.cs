@@ -28,9 +28,12 @@ public sealed partial class World
     readonly List<Component> awaitingStart = new();
     readonly List<Component> frameList = new();
     readonly List<Component> joining = new();
-    readonly List<Component> awaitingCreate = new();
+    List<Component> awaitingCreate = new();
     readonly List<(SceneObject obj, float due)> delayedRemovals = new();
     readonly List<SceneObject> dueNow = new();
+    readonly Stack<List<Component>> removalLists = new();
+    List<Component> creating = new();
+    bool flushing;
     readonly Dictionary<string, Action<World>> sceneBuilders = new();
     readonly Dictionary<string, Func<World, SceneObject>> templates = new();
     Component?[] singletonSlots = new Component?[16];
@@ -88,10 +91,13 @@ public sealed partial class World
     {
         if (obj.removed) return;
         using var _ = Enter();
-        var doomed = new List<Component>();
+        // Removal steps may remove more objects: each nesting level takes a list of its own.
+        var doomed = removalLists.Count > 0 ? removalLists.Pop() : new List<Component>();
         MarkRemoved(obj, doomed);
         obj.DetachForRemoval();
         foreach (var c in doomed) CallRemove(c);
+        doomed.Clear();
+        removalLists.Push(doomed);
     }
 
     /// <summary>Removes an object once <paramref name="seconds"/> of game time have passed.</summary>
@@ -197,13 +203,23 @@ public sealed partial class World
     void FlushCreates()
     {
         // Creation steps may add more components; those are woken at once (building is 0).
-        var batch = awaitingCreate.ToArray();
-        awaitingCreate.Clear();
-        foreach (var c in batch)
+        // The batch is taken out of the waiting list: creation steps that build again fill it anew.
+        // The outermost flush reuses one spare list; nested ones take their own.
+        var batch = awaitingCreate;
+        awaitingCreate = flushing ? new List<Component>() : creating;
+        bool outer = !flushing;
+        flushing = true;
+        try
         {
-            c.awaitingCreate = false;
-            if (!c.removed && c.Owner.ActiveInHierarchy) CreateAndActivate(c);
+            foreach (var c in batch)
+            {
+                c.awaitingCreate = false;
+                if (!c.removed && c.Owner.ActiveInHierarchy) CreateAndActivate(c);
+            }
         }
+        finally { if (outer) flushing = false; }
+        batch.Clear();
+        if (outer) creating = batch;
     }
 
     void Call(Component c, string step, Action<Component> body)
