@@ -8,7 +8,8 @@ public abstract class Graphic : Component
 {
     public Color4 Color = Color4.White;
 
-    float fadeFrom = 1f, fadeTo = 1f, fadeDuration, fadeElapsed;
+    float fadeFrom = 1f, fadeTo = 1f, fadeDuration;
+    double fadeElapsed;
     internal bool inFadeList;
 
     /// <summary>The fade's current multiplier of alpha, 0…1.</summary>
@@ -19,7 +20,7 @@ public abstract class Graphic : Component
     public void FadeTo(float target, float seconds)
     {
         target = Math.Clamp(target, 0f, 1f);
-        if (seconds <= 0) { FadeAlpha = fadeFrom = fadeTo = target; fadeDuration = fadeElapsed = 0; return; }
+        if (seconds <= 0) { FadeAlpha = fadeFrom = fadeTo = target; fadeDuration = 0; fadeElapsed = 0; return; }
         fadeFrom = FadeAlpha; fadeTo = target; fadeDuration = seconds; fadeElapsed = 0;
         World.StartFade(this);
     }
@@ -32,7 +33,7 @@ public abstract class Graphic : Component
     {
         if (fadeElapsed >= fadeDuration) return false;
         fadeElapsed += dt;
-        float t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
+        float t = (float)Math.Clamp(fadeElapsed / fadeDuration, 0.0, 1.0);
         FadeAlpha = fadeFrom + (fadeTo - fadeFrom) * t;
         return fadeElapsed < fadeDuration;
     }

@@ -19,7 +19,7 @@ public sealed class Routines
     {
         public readonly Component Owner = owner;
         public readonly IEnumerator Body = body;
-        public float ResumeAt;
+        public double ResumeAt;
         public bool Stopped;
     }
 
@@ -52,7 +52,7 @@ public sealed class Routines
 
     internal void Resume()
     {
-        float now = world.Time.Now;
+        double now = world.Time.Now;
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
@@ -77,7 +77,7 @@ public sealed class Routines
         if (!more) return false;
         r.ResumeAt = r.Body.Current is WaitSeconds w ? world.Time.Now + w.Seconds : world.Time.Now;
         // A plain yield waits for the next frame even at time scale 0.
-        if (r.Body.Current is not WaitSeconds) r.ResumeAt = float.NegativeInfinity;
+        if (r.Body.Current is not WaitSeconds) r.ResumeAt = double.NegativeInfinity;
         return true;
     }
 }

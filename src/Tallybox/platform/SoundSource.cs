@@ -8,7 +8,7 @@ namespace Tallybox.Platform;
 public sealed class SoundSource : Component
 {
     SoundClip? clip;
-    float startedAt = float.NegativeInfinity;
+    double startedAt = double.NegativeInfinity;
     bool playing;
 
     public SoundClip? Clip
@@ -42,7 +42,7 @@ public sealed class SoundSource : Component
         get
         {
             if (!IsPlaying || clip is null) return 0;
-            float t = Owner.World.Time.UnscaledNow - startedAt;
+            float t = (float)(Owner.World.Time.UnscaledNow - startedAt);
             return Loop && clip.Length > 0 ? t % clip.Length : t;
         }
     }

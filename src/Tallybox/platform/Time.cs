@@ -9,9 +9,9 @@ public sealed class Time
     public float DeltaTime { get; private set; }
     /// <summary>Real seconds of this frame, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
-    /// <summary>Game seconds summed over all frames.</summary>
-    public float Now { get; private set; }
-    public float UnscaledNow { get; private set; }
+    /// <summary>Game seconds summed over all frames (in double precision, so sixty frames of 1/60 s make a whole second).</summary>
+    public double Now { get; private set; }
+    public double UnscaledNow { get; private set; }
     public long FrameCount { get; private set; }
 
     /// <summary>0 pauses everything that runs on game time: fades, routines, delayed removals.</summary>

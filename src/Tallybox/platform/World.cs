@@ -29,7 +29,7 @@ public sealed partial class World
     readonly List<Component> frameList = new();
     readonly List<Component> joining = new();
     List<Component> awaitingCreate = new();
-    readonly List<(SceneObject obj, float due)> delayedRemovals = new();
+    readonly List<(SceneObject obj, double due)> delayedRemovals = new();
     readonly List<SceneObject> dueNow = new();
     readonly Stack<List<Component>> removalLists = new();
     List<Component> creating = new();
@@ -312,7 +312,7 @@ public sealed partial class World
     void RunDelayedRemovals()
     {
         if (delayedRemovals.Count == 0) return;
-        float now = Time.Now;
+        double now = Time.Now;
         // Due removals are taken out first: a removal step may ask for more delayed removals.
         int kept = 0, count = delayedRemovals.Count;
         dueNow.Clear();

@@ -12,9 +12,7 @@ public class CurrentWorldTests
     [InlineData("template spawned", "create")]
     public void A_step_started_by_the_world_sees_its_own_world(string trigger, string step) => SeesItsWorld(trigger, step);
 
-    [Theory(Skip = "engine bug: SceneObject.AddComponent, SetActive, SetParent and Component.Enabled reach World.OnComponentAdded / " +
-                   "OnBecameActive / CallActivate (World.cs) without World.Enter(), so creation and activation steps they start outside a " +
-                   "frame or build run with no current world and a scene singleton read there throws")]
+    [Theory]
     [InlineData("component added", "create")]
     [InlineData("component added", "activate")]
     [InlineData("object activated", "create")]

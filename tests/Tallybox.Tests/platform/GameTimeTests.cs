@@ -59,8 +59,7 @@ public class GameTimeTests
         if (kind == "delayed removal") Assert.Equal("a remove", calls[^1]);
     }
 
-    [Theory(Skip = "engine bug: Time.Now (Time.cs:29) and Graphic's fade clock sum frame times in single precision, so sixty frames " +
-                   "of 1/60 s reach 0.9999997 s and a one-second wait, delayed removal or fade needs a sixty-first frame")]
+    [Theory]
     [InlineData("delayed removal")]
     [InlineData("routine waiting seconds")]
     [InlineData("fade")]

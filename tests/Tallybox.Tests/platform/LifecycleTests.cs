@@ -172,10 +172,6 @@ public class LifecycleTests
         Assert.Empty(world.Lines(LogLevel.Error));
     }
 
-    const string BuildActivationBug =
-        "engine bug: World.OnBecameActive (World.cs:138) returns while a build runs, and the build's end only wakes " +
-        "components added during that build, so an existing object switched on inside a scene or template build is never activated";
-
     [Fact]
     public void Scene_build_that_activates_an_existing_inactive_object_wakes_it()
     {
@@ -214,9 +210,7 @@ public class LifecycleTests
         Assert.Equal(["panel activate"], calls);
     }
 
-    [Fact(Skip = "engine bug: World.OnComponentAdded (World.cs:131, joining.Add) puts a component in the frame order when it is added, " +
-                 "not when it is created, so a component added to an inactive object runs before ones created earlier, against the " +
-                 "creation order the Component header promises")]
+    [Fact]
     public void Every_frame_steps_follow_creation_order()
     {
         // "late" is added first, to an object that is switched on only after "early" was created.
