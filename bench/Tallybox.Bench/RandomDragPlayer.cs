@@ -17,8 +17,12 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
     /// <summary>Bytes allocated by the frames of the last level, after its scene was loaded.</summary>
     public long LastPlayBytes { get; private set; }
 
-    /// <summary>Plays from a freshly loaded board until the turns are gone and the board is still; returns the frames stepped.</summary>
-    public int PlayLevel()
+    /// <summary>
+    /// Plays from a freshly loaded board until the turns are gone and the board is still (or,
+    /// with <paramref name="toResult"/>, on until the storage is cashed out and the result decided);
+    /// returns the frames stepped.
+    /// </summary>
+    public int PlayLevel(bool toResult = false)
     {
         host.LoadScene(BoardScene.Name);
         host.Step(1, FrameSeconds); // the board sets itself up on its first frame
@@ -29,7 +33,8 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
         while (frames < FrameLimit)
         {
             bool still = !AnyMoving(board);
-            if (board.turn < 1 && still) break;
+            if (board.turn < 1 && still && (!toResult || board.done_clearing_level)) break;
+            if (board.turn < 1) { host.Step(1, FrameSeconds); frames++; continue; }
             if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera);
             else { host.Step(1, FrameSeconds); frames++; }
         }
