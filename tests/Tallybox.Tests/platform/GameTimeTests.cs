@@ -191,6 +191,17 @@ public class GameTimeTests
         Assert.Equal(0f, graphic.FadeAlpha);
         Assert.False(graphic.Fading);
 
+        // A hidden graphic holds its fade until it shows again.
+        graphic.FadeTo(1, 1f);
+        world.Step(Frame);
+        graphic.Owner.SetActive(false);
+        for (int i = 0; i < 4; i++) world.Step(Frame);
+        Assert.Equal(0.25f, graphic.FadeAlpha, 5);
+        graphic.Owner.SetActive(true);
+        world.Step(Frame);
+        Assert.Equal(0.5f, graphic.FadeAlpha, 5);
+        graphic.FadeTo(0, 0);
+
         // A new fade starts from where the last one left off.
         graphic.FadeTo(1, 0.5f);
         world.Step(Frame);

@@ -227,4 +227,39 @@ public class LifecycleTests
 
         Assert.Equal(["early first", "late first", "early update", "late update"], calls);
     }
+
+    public abstract class Ticking : Component
+    {
+        public int Ticks;
+        protected internal override void Update() => Ticks++;
+    }
+
+    public sealed class InheritsItsStep : Ticking { }
+
+    public sealed class OverridesAgain : Ticking
+    {
+        protected internal override void Update() => Ticks += 10;
+    }
+
+    public sealed class FirstFrameOnly : Component
+    {
+        public int Firsts;
+        protected internal override void OnFirstFrame() => Firsts++;
+    }
+
+    [Fact]
+    public void Frame_steps_declared_on_a_base_class_or_alone_still_run()
+    {
+        var world = new World();
+        var inherited = world.CreateObject("a").AddComponent(new InheritsItsStep());
+        var again = world.CreateObject("b").AddComponent(new OverridesAgain());
+        var firstOnly = world.CreateObject("c").AddComponent(new FirstFrameOnly());
+
+        world.Step(0.25f);
+        world.Step(0.25f);
+
+        Assert.Equal(2, inherited.Ticks);
+        Assert.Equal(20, again.Ticks);
+        Assert.Equal(1, firstOnly.Firsts);
+    }
 }
