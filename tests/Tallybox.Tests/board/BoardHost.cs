@@ -64,4 +64,169 @@ public sealed class BoardHost
     }
 
     public static int Rows => BoardRows + 1;
+
+    // ---- chosen pieces --------------------------------------------------------------
+
+    /// <summary>Type ids by the letters the tests draw boards with: A–E goods, W wildcard, X timed bomb, _ empty.</summary>
+    public static int TypeOf(char letter) => letter switch
+    {
+        >= 'A' and <= 'E' => letter - 'A',
+        'W' => piece.Wildcard,
+        'X' => piece.TimedBomb,
+        _ => throw new ArgumentException($"no piece is drawn as '{letter}'", nameof(letter)),
+    };
+
+    /// <summary>Runs the first frame if none has run yet, so every view has had its first-frame step and a kind.</summary>
+    public void EnsureStarted()
+    {
+        if (World.Time.FrameCount == 0) Step();
+    }
+
+    /// <summary>Puts a free pool view of the given kind into a slot (emptying the slot first).</summary>
+    public piece_display Place(int row, int col, int typeId, int moveCount = 0)
+    {
+        EnsureStarted();
+        var board = Board;
+        var slot = board.row_positions[row][col];
+        if (slot.the_piece is not null) Take(row, col);
+        var p = board.game_pieces.First(q => !q.active_on_board && !q.in_transistion && !q.matched);
+        p.piece_type = Host.With(() => Piece_Types.Instance!.piece_types[typeId]);
+        p.assigned = true;
+        p.active_on_board = true;
+        p.use_temp_piece = false;
+        p.move_count = moveCount;
+        p.ref_to_occupation = slot;
+        slot.the_piece = p;
+        slot.occupied = true;
+        slot.temp_piece = null;
+        p.transform.Position = slot.transform.Position;
+        slot.old_pos = slot.transform.Position;
+        return p;
+    }
+
+    /// <summary>Sends the piece of a slot back to the pool and empties the slot.</summary>
+    public void Take(int row, int col)
+    {
+        var slot = Slot(row, col);
+        if (slot.the_piece is { } p) p.active_on_board = false;
+        slot.the_piece = null;
+        slot.occupied = false;
+    }
+
+    /// <summary>Empties every slot.</summary>
+    public void ClearGrid()
+    {
+        EnsureStarted();
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Columns; c++) Take(r, c);
+    }
+
+    /// <summary>Lays out one grid row from a pattern of five letters, left to right; the views placed, none for '_'.</summary>
+    public piece_display?[] PlaceRow(int row, string pattern)
+    {
+        var placed = new piece_display?[pattern.Length];
+        for (int c = 0; c < pattern.Length; c++)
+        {
+            if (pattern[c] == '_') Take(row, c);
+            else placed[c] = Place(row, c, TypeOf(pattern[c]));
+        }
+        return placed;
+    }
+
+    /// <summary>Lays out one column of board rows 1–5 from a pattern of five letters, top to bottom.</summary>
+    public piece_display?[] PlaceColumn(int col, string pattern)
+    {
+        var placed = new piece_display?[pattern.Length];
+        for (int i = 0; i < pattern.Length; i++)
+        {
+            if (pattern[i] == '_') Take(i + 1, col);
+            else placed[i] = Place(i + 1, col, TypeOf(pattern[i]));
+        }
+        return placed;
+    }
+
+    /// <summary>
+    /// Fills the whole grid, refill row included, with goods (2·row + col) mod 5. Neighbours
+    /// along a row differ by 1 and along a column by 2, so no line holds three alike; shifting
+    /// any single line keeps it that way (a shifted piece sits between two that differ), so
+    /// drags on this board clear nothing.
+    /// </summary>
+    public void FillWithoutRuns()
+    {
+        EnsureStarted();
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Columns; c++) Place(r, c, (2 * r + c) % piece.GoodsTypes);
+    }
+
+    /// <summary>The pieces of one grid row, left to right.</summary>
+    public piece_display?[] RowPieces(int row) => Board.row_positions[row].Select(s => s.the_piece).ToArray();
+
+    /// <summary>The pieces of one column over board rows 1–5, top to bottom.</summary>
+    public piece_display?[] ColumnPieces(int col) => Enumerable.Range(1, BoardRows).Select(r => Slot(r, col).the_piece).ToArray();
+
+    /// <summary>Pieces on the board that are marked for clearing.</summary>
+    public int MarkedCount => Board.game_pieces.Count(p => p.matched);
+
+    // ---- the finger -------------------------------------------------------------------
+
+    /// <summary>World x, y of a slot's centre.</summary>
+    public static Vec2 SlotWorld(int row, int col) => BoardLayout.Slot(row, col);
+
+    Vec2 dragStart;
+
+    /// <summary>
+    /// Puts the finger down just beside a world point and makes its first movement onto it, so
+    /// the drag's start is that point (the first moving frame fixes the start, in the dead zone).
+    /// </summary>
+    public void BeginDrag(Vec2 world)
+    {
+        var px = ScreenOf(world);
+        Host.TouchDown(px.X - 1, px.Y);
+        Step();
+        Host.TouchMove(px.X, px.Y);
+        Step();
+        dragStart = world;
+    }
+
+    /// <summary>Moves the finger to the drag's start plus a travel in world units (y up) and runs a frame.</summary>
+    public void DragBy(Vec2 travel)
+    {
+        var px = ScreenOf(dragStart + travel);
+        Host.TouchMove(px.X, px.Y);
+        Step();
+    }
+
+    /// <summary>Lifts the finger and runs the frame that reads the release.</summary>
+    public void Release()
+    {
+        Host.TouchUp();
+        Step();
+    }
+
+    /// <summary>A whole drag: down at a world point, one move by the travel, up.</summary>
+    public void Drag(Vec2 startWorld, Vec2 travel)
+    {
+        BeginDrag(startWorld);
+        DragBy(travel);
+        Release();
+    }
+
+    /// <summary>Drags grid row <paramref name="row"/> (1–5) sideways by a number of slots, from its middle slot.</summary>
+    public void DragRow(int row, float slots) => Drag(SlotWorld(row, 2), new Vec2(slots, 0));
+
+    /// <summary>Drags a column down (positive) or up by a number of slots, from its middle slot.</summary>
+    public void DragColumn(int col, float slotsDown) => Drag(SlotWorld(3, col), new Vec2(0, -slotsDown));
+
+    /// <summary>Steps until no piece has moved for a few frames in a row: the move and every cascade it caused have ended.</summary>
+    public void SettleAll(int stillFrames = 3, int maxFrames = 5000)
+    {
+        int still = 0;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (Board.game_pieces.TrueForAll(p => !p.in_transistion)) { if (++still >= stillFrames) return; }
+            else still = 0;
+        }
+        throw new TimeoutException("the board never came to rest");
+    }
 }
