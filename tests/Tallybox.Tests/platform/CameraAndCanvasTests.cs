@@ -150,4 +150,26 @@ public class CameraAndCanvasTests
         Assert.False(rect.ContainsScreenPoint(new Vec2(270, 480)));
         Assert.False(rect.ContainsScreenPoint(new Vec2(420, 672)));
     }
+
+    [Theory(Skip = "engine bug: Canvas.FromScreen (Canvas.cs, depth = canvas z - camera z) takes the world z gap as the depth along the " +
+                   "camera's forward, so a camera that is turned away from +z finds points off the canvas plane (the centre pixel lands at z = 19.7)")]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Camera_canvas_seen_by_a_turned_camera_finds_pixels_on_its_own_plane(bool orthographic)
+    {
+        // Behind the board looking back at it (-z), and tilted down a little.
+        var w = new World();
+        var o = w.CreateObject("camera");
+        o.Transform.LocalPosition = new Vec3(0, 3, 10);
+        o.Transform.LocalRotation = Transform.Euler(15, 180, 0);
+        var cam = o.AddComponent(new Camera { Orthographic = orthographic });
+        var canvas = w.CreateObject("canvas").AddComponent(new Canvas { Space = CanvasSpace.Camera, Camera = cam });
+
+        foreach (var pixel in new[] { new Vec2(270, 480), new Vec2(100, 800), new Vec2(500, 60) })
+        {
+            var onBoard = canvas.FromScreen(pixel);
+            Assert.True(MathF.Abs(onBoard.Z) < 1e-3f, $"pixel {pixel} landed at {onBoard}, off the canvas plane z = 0");
+            Near(pixel, canvas.ToScreen(onBoard));
+        }
+    }
 }
