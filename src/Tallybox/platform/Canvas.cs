@@ -35,7 +35,12 @@ public sealed class Canvas : Component
         if (Space == CanvasSpace.Screen) return new Vec3(screen, 0);
         var cam = ViewCamera;
         if (cam is null) return new Vec3(screen, 0);
-        float depth = Owner.Transform.Position.Z - cam.transform.Position.Z;
-        return cam.ScreenToWorldPoint(new Vec3(screen, depth));
+        // Where the pixel's ray meets the canvas plane, whichever way the camera is turned.
+        var (origin, direction) = cam.ScreenPointToRay(screen);
+        var normal = Owner.Transform.Forward;
+        float along = Vec3.Dot(direction, normal);
+        if (MathF.Abs(along) < 1e-6f) return origin;
+        float t = Vec3.Dot(Owner.Transform.Position - origin, normal) / along;
+        return origin + direction * t;
     }
 }

@@ -35,7 +35,9 @@ public sealed class Routines
     public object Start(Component owner, IEnumerator body)
     {
         var r = new Running(owner, body) { ResumeAt = world.Time.Now };
-        if (Advance(r)) started.Add(r);
+        // Started within a frame, it first resumes in the next one; started between frames
+        // (a scene load, a tool), in the next frame too.
+        if (Advance(r)) (world.InFrame ? started : running).Add(r);
         return r;
     }
 

@@ -329,6 +329,9 @@ public sealed partial class World
 
     public int PendingRemovals => delayedRemovals.Count;
 
+    /// <summary>A frame is being stepped.</summary>
+    public bool InFrame => inFrame;
+
     readonly List<Graphic> fading = new();
 
     internal void StartFade(Graphic g)

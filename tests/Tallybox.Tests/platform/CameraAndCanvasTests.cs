@@ -151,8 +151,7 @@ public class CameraAndCanvasTests
         Assert.False(rect.ContainsScreenPoint(new Vec2(420, 672)));
     }
 
-    [Theory(Skip = "engine bug: Canvas.FromScreen (Canvas.cs, depth = canvas z - camera z) takes the world z gap as the depth along the " +
-                   "camera's forward, so a camera that is turned away from +z finds points off the canvas plane (the centre pixel lands at z = 19.7)")]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Camera_canvas_seen_by_a_turned_camera_finds_pixels_on_its_own_plane(bool orthographic)
