@@ -64,6 +64,7 @@ public sealed partial class Piece_Management
             drag_row_amount = ShiftAmount(drag_x);
             BeginPreview();
             doing_change_row();
+            ShownShift(onRow: true, drag_row_amount);
             EndChain();
         }
         else drag_row_amount = 0;
@@ -73,6 +74,7 @@ public sealed partial class Piece_Management
             drag_col_amount = ShiftAmount(drag_y);
             BeginPreview();
             doing_change_column();
+            ShownShift(onRow: false, drag_col_amount);
             EndChain();
         }
         else drag_col_amount = 0;
@@ -80,6 +82,7 @@ public sealed partial class Piece_Management
         if (changing_a_row || changing_a_col) return;
         if (began_change)
         {
+            ShowAgain();
             CommitPreview();
             turn -= 1;
             began_change = false;
@@ -110,6 +113,41 @@ public sealed partial class Piece_Management
         // Each preview is worked out afresh from the committed board.
         for (int r = 1; r < RowCount; r++)
             foreach (var s in row_positions[r]) s.in_preview = false;
+    }
+
+    // The line and shift of the latest preview, to work it out again at the commit.
+    bool shown_on_row;
+    int shown_amount;
+
+    void ShownShift(bool onRow, int amount)
+    {
+        shown_on_row = onRow;
+        shown_amount = amount;
+    }
+
+    /// <summary>
+    /// Works the latest preview out again from the board as it is now. The release is read on
+    /// the next still frame, and the finger may lift while pieces move: a run cleared on the
+    /// last previewed frame lets pieces fall into and out of the line, and a commit from the
+    /// old preview would put one piece in two slots.
+    /// </summary>
+    void ShowAgain()
+    {
+        BeginPreview();
+        if (shown_on_row)
+        {
+            int now = drag_row_amount;
+            drag_row_amount = shown_amount;
+            doing_change_row();
+            drag_row_amount = now;
+        }
+        else
+        {
+            int now = drag_col_amount;
+            drag_col_amount = shown_amount;
+            doing_change_column();
+            drag_col_amount = now;
+        }
     }
 
     /// <summary>A preview breaks the combo chain.</summary>
