@@ -180,13 +180,33 @@ public sealed class BoardHost
     /// </summary>
     public void BeginDrag(Vec2 world)
     {
-        var px = ScreenOf(world);
+        BeginDragAtPixel(ScreenOf(world));
+        dragStart = world;
+    }
+
+    /// <summary>As <see cref="BeginDrag"/>, at a pixel position.</summary>
+    public void BeginDragAtPixel(Vec2 px)
+    {
         Host.TouchDown(px.X - 1, px.Y);
         Step();
         Host.TouchMove(px.X, px.Y);
         Step();
-        dragStart = world;
+        dragStart = WorldOf(px);
     }
+
+    /// <summary>Moves the finger to a pixel position and runs a frame.</summary>
+    public void MoveFingerTo(Vec2 px)
+    {
+        Host.TouchMove(px.X, px.Y);
+        Step();
+    }
+
+    /// <summary>World x, y under a pixel, converted as the board converts the touch.</summary>
+    public Vec2 WorldOf(Vec2 px) => Host.With(() =>
+    {
+        var p = World.MainCamera!.ScreenToWorldPoint(new Vec3(px, Piece_Management.TouchDepth));
+        return new Vec2(p.X, p.Y);
+    });
 
     /// <summary>Moves the finger to the drag's start plus a travel in world units (y up) and runs a frame.</summary>
     public void DragBy(Vec2 travel)
