@@ -1,0 +1,87 @@
+using Tallybox.Board;
+using Tallybox.Shell;
+using static Tallybox.Tests.Board.BoardHost;
+
+namespace Tallybox.Tests.Board;
+
+/// <summary>A whole level played through the host with the finger, from the first fill to the result.</summary>
+public class FullLevelTests
+{
+    /// <summary>The finger's moves: the slot it goes down on, and its travel in world units (right, up).</summary>
+    static readonly (int row, int col, Vec2 travel)[] Moves =
+    [
+        (3, 2, new Vec2(2.5f, 0)),    // row 3 two slots right
+        (2, 1, new Vec2(0, -1.5f)),   // column 1 one slot down
+        (5, 3, new Vec2(-1.5f, 0)),   // the bottom row one slot left
+        (4, 4, new Vec2(0, 2.5f)),    // the rightmost column two slots up
+        (1, 0, new Vec2(3.5f, 0.3f)), // the top row three slots right, a little askew
+    ];
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(21)]
+    public void Level_one_played_to_the_end_spends_its_turns_cashes_out_and_decides_once(int seed)
+    {
+        var b = new BoardHost(level: 1, seed: seed);
+        b.StepSeconds(Piece_Management.StartDelay + 0.1f);
+        b.SettleAll();
+        AssertFullAndConsistent(b);
+        var board = b.Board;
+        Assert.Equal(5, board.turn);
+
+        void Swipe(Vec2 from, Vec2 travel)
+        {
+            b.BeginDrag(from);
+            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
+            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
+            b.Release();
+        }
+
+        int turns = board.turn;
+        foreach (var (row, col, travel) in Moves)
+        {
+            Swipe(SlotWorld(row, col), travel);
+            Assert.Equal(--turns, board.turn);
+            b.SettleAll();
+            AssertFullAndConsistent(b);
+            Assert.False(board.clearing_level);
+        }
+        Assert.Equal(0, board.turn);
+        Assert.Equal(Moves.Length * 2, b.World.Log.Lines.Count(l => l.Text.StartsWith("start") || l.Text.StartsWith("end")));
+
+        // Out of turns: the finger is no longer read, and after 2 still seconds the end begins.
+        int lines = b.World.Log.Lines.Count;
+        Swipe(SlotWorld(3, 2), new Vec2(2.5f, 0));
+        Assert.All(board.game_pieces, p => Assert.False(p.in_transistion));
+        Assert.Equal(lines, b.World.Log.Lines.Count);
+        Assert.Equal(0, board.turn);
+        int frames = 0;
+        while (!board.clearing_level && frames++ < 600) b.Step();
+        Assert.True(board.clearing_level);
+        Assert.True(board.clear_timer > Piece_Management.EndDelay);
+
+        int stored = board.storage_items.Sum(s => s.total);
+        int gold = board.gold;
+        Assert.InRange(stored, 1, board.size_of_storage);
+        frames = 0;
+        while (!board.done_clearing_level && frames++ < 60 * 60) b.Step();
+
+        Assert.True(board.done_clearing_level);
+        Assert.All(board.storage_items, s => Assert.Equal(0, s.total));
+        Assert.Equal(0, board.items_in_storage);
+        Assert.Equal(gold + stored, board.gold); // one gold for each unit cashed out
+        Assert.Equal(board.gold, b.Host.With(() => Game_Manager.Instance!.last_score));
+        Assert.Equal(board.gold >= board.Setting!.score_1_needed, board.won);
+
+        b.StepSeconds(1f); // the result stands
+        Assert.Equal(gold + stored, board.gold);
+        Assert.Empty(b.Errors);
+    }
+
+    static void AssertFullAndConsistent(BoardHost b)
+    {
+        b.AssertGridConsistent();
+        Assert.All(b.Board.row_positions.SelectMany(r => r), s => Assert.NotNull(s.the_piece));
+        Assert.All(b.Board.game_pieces, p => Assert.False(p.use_temp_piece || p.matched));
+    }
+}
