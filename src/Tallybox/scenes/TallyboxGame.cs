@@ -14,6 +14,7 @@ public static class TallyboxGame
     {
         world.Build(() => BuildPlayState(world));
         world.RegisterScene(BoardScene.Name, BoardScene.Build);
+        world.RegisterScene(StartScene.Name, StartScene.Build);
         BoardEffects.Register(world);
     }
 

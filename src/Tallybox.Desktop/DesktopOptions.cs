@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Tallybox.Desktop;
+
+/// <summary>
+/// What the desktop app was started with. <see cref="Current"/> holds the options of the
+/// running app, set before the first scene is built, so the desktop side can hand them on
+/// to the game (for example <see cref="Level"/>, the level to open the board on).
+/// </summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The scene to open with; null means the game's first scene.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Quit after this many frames (always positive); null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Where to write a PNG of the last frame before quitting (a full path); null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>The seed of the game's chance; null lets the app pick one.</summary>
+    public int? Seed { get; init; }
+    /// <summary>The level to play, 1 or more, from <c>--level N</c>; null when none was asked for.</summary>
+    public int? Level { get; init; }
+    /// <summary>Only print the usage and quit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
+    public static DesktopOptions Current { get; set; } = new();
+
+    public const string Usage =
+        """
+        usage: Tallybox.Desktop [options]
+          --scene NAME        open this scene instead of the first one
+          --frames N          quit after N frames (N >= 1), exit code 0
+          --screenshot PATH   write a PNG of the last frame to PATH (*.png) before quitting
+          --seed N            seed of the game's chance (any whole number)
+          --level N           the level to play (N >= 1)
+          --help              print this and quit
+        """;
+
+    /// <summary>
+    /// Reads the command line. Flags take their value as the next argument or after '='
+    /// (<c>--frames 120</c> or <c>--frames=120</c>); each flag may be given once.
+    /// Returns null with a one-line <paramref name="error"/> for a bad command line.
+    /// The scene name is only checked for form here: whether the game has such a scene is
+    /// the caller's to check, since only the game knows its scenes.
+    /// </summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string flag = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                flag = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (flag is "--help" or "-h")
+            {
+                if (inline is not null) { error = $"{flag} takes no value"; return null; }
+                options = options with { Help = true };
+                continue;
+            }
+            if (flag is not ("--scene" or "--frames" or "--screenshot" or "--seed" or "--level"))
+            {
+                error = arg.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{arg}'";
+                return null;
+            }
+            if (!seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
+
+            string? value = inline;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{flag} needs a value";
+                    return null;
+                }
+                value = args[++i];
+            }
+            if (value.Length == 0) { error = $"{flag} needs a value"; return null; }
+
+            switch (flag)
+            {
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a path ending in .png, not '{value}'";
+                        return null;
+                    }
+                    try { options = options with { ScreenshotPath = Path.GetFullPath(value) }; }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        error = $"--screenshot: '{value}' is not a usable path";
+                        return null;
+                    }
+                    break;
+                case "--frames":
+                    if (!ReadInt(flag, value, 1, out int frames, out error)) return null;
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!ReadInt(flag, value, int.MinValue, out int seed, out error)) return null;
+                    options = options with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!ReadInt(flag, value, 1, out int level, out error)) return null;
+                    options = options with { Level = level };
+                    break;
+            }
+        }
+        return options;
+    }
+
+    static bool ReadInt(string flag, string value, int min, out int result, out string error)
+    {
+        error = "";
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
+        {
+            error = $"{flag} needs a whole number, not '{value}'";
+            return false;
+        }
+        if (result < min)
+        {
+            error = $"{flag} needs a number of at least {min}, not {result}";
+            return false;
+        }
+        return true;
+    }
+}

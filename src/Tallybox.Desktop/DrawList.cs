@@ -1,0 +1,105 @@
+using Tallybox.Platform;
+
+namespace Tallybox.Desktop;
+
+/// <summary>A widget or emitter to draw, with the canvas it belongs to (none for an emitter in the world).</summary>
+public readonly record struct DrawItem(Component Component, Canvas? Canvas, bool Dimmed);
+
+/// <summary>
+/// What one frame draws, in the order it draws it, read off the scene graph: the meshes of
+/// the 3D pass, then emitters that are in the world rather than on a canvas, then every
+/// canvas's widgets, camera-space canvases before screen-space ones and each kind by sort
+/// order (hierarchy order between equals). Within a canvas, widgets come in hierarchy order,
+/// depth first, the components of one object in the order they were added. Only objects
+/// active in the hierarchy and enabled components take part; a nested canvas draws its own
+/// subtree in its own place; everything under a button that is not interactable is dimmed.
+/// </summary>
+public sealed class DrawList
+{
+    sealed class CanvasGroup
+    {
+        public Canvas Canvas = null!;
+        public int Sequence;
+        public readonly List<DrawItem> Items = new();
+    }
+
+    readonly List<CanvasGroup> groups = new();
+    readonly List<CanvasGroup> spare = new();
+
+    public List<MeshRenderer> Meshes { get; } = new();
+    public List<DrawItem> WorldParticles { get; } = new();
+    /// <summary>Canvas widgets and emitters in draw order.</summary>
+    public List<DrawItem> Widgets { get; } = new();
+
+    public void Collect(World world)
+    {
+        Meshes.Clear();
+        WorldParticles.Clear();
+        Widgets.Clear();
+        foreach (var g in groups) { g.Items.Clear(); spare.Add(g); }
+        groups.Clear();
+
+        foreach (var root in world.Roots) Visit(root, null, hidden: false, dimmed: false);
+
+        groups.Sort(static (a, b) =>
+        {
+            int space = Rank(a.Canvas).CompareTo(Rank(b.Canvas));
+            if (space != 0) return space;
+            int sort = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            return sort != 0 ? sort : a.Sequence.CompareTo(b.Sequence);
+        });
+        foreach (var g in groups) Widgets.AddRange(g.Items);
+    }
+
+    static int Rank(Canvas c) => c.Space == CanvasSpace.Camera ? 0 : 1;
+
+    void Visit(SceneObject obj, CanvasGroup? group, bool hidden, bool dimmed)
+    {
+        if (!obj.ActiveSelf || !obj.Exists) return;
+        var components = obj.Components;
+
+        foreach (var c in components)
+        {
+            if (c is Canvas canvas && !canvas.IsRemoved)
+            {
+                if (canvas.Enabled) { group = NewGroup(canvas); hidden = false; }
+                else hidden = true;
+                break;
+            }
+        }
+        foreach (var c in components)
+            if (c is Button { Enabled: true, Interactable: false, IsRemoved: false }) dimmed = true;
+
+        foreach (var c in components)
+        {
+            if (!c.Enabled || c.IsRemoved) continue;
+            switch (c)
+            {
+                case MeshRenderer { Mesh: not null } mesh:
+                    Meshes.Add(mesh);
+                    break;
+                case ParticleEmitter:
+                    if (hidden) break;
+                    if (group is null) WorldParticles.Add(new DrawItem(c, null, false));
+                    else group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
+                    break;
+                case Image or Label:
+                    if (group is not null && !hidden) group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
+                    break;
+            }
+        }
+
+        foreach (var child in obj.Children) Visit(child, group, hidden, dimmed);
+    }
+
+    CanvasGroup NewGroup(Canvas canvas)
+    {
+        CanvasGroup g;
+        if (spare.Count > 0) { g = spare[^1]; spare.RemoveAt(spare.Count - 1); }
+        else g = new CanvasGroup();
+        g.Canvas = canvas;
+        g.Sequence = groups.Count;
+        groups.Add(g);
+        return g;
+    }
+}

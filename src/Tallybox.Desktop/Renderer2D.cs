@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using Tallybox.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace Tallybox.Desktop;
+
+/// <summary>
+/// Draws the canvases' widgets and the particles into the current target, which is the
+/// game's screen size with y down. Every widget is drawn from its four projected corners,
+/// so turned, scaled and camera-space widgets land where the game thinks they are.
+/// </summary>
+public sealed class Renderer2D(TextureCache textures, int screenHeight)
+{
+    /// <summary>How much of its colour a widget under a button that is not interactable keeps.</summary>
+    const float DimFactor = 0.5f;
+
+    readonly List<PlacedLine> lines = new();
+    readonly Font font = Raylib.GetFontDefault();
+
+    public void DrawWidgets(List<DrawItem> items)
+    {
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in items)
+        {
+            switch (item.Component)
+            {
+                case Platform.Image image: DrawImage(image, item.Canvas!, item.Dimmed); break;
+                case Label label: DrawLabel(label, item.Canvas!, item.Dimmed); break;
+                case ParticleEmitter emitter: DrawParticles(emitter, item.Canvas, item.Canvas!.ViewCamera, item.Dimmed); break;
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Emitters that are not on a canvas, seen through the main camera.</summary>
+    public void DrawWorldParticles(List<DrawItem> items, Platform.Camera? camera)
+    {
+        if (camera is null || items.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in items) DrawParticles((ParticleEmitter)item.Component, null, camera, false);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- images --------------------------------------------------------------------
+
+    void DrawImage(Platform.Image image, Canvas canvas, bool dimmed)
+    {
+        var rect = image.Rect;
+        if (rect is null) return;
+        var color = ToColor(image.DrawnColor, dimmed);
+        if (color.A == 0) return;
+
+        Span<Vector3> world = stackalloc Vector3[4];
+        rect.GetWorldCorners(world);
+        var picture = image.Picture;
+        if (image.PreserveAspect && picture is not null) QuadMath.FitAspect(world, picture.Width / (float)picture.Height);
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++)
+            if (!Project(canvas, world[i], out corners[i])) return;
+
+        uint textureId = picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture).Id;
+        DrawQuad(textureId, corners, color);
+    }
+
+    /// <summary>Corners bottom-left, top-left, top-right, bottom-right in target pixels; the picture's top row at the top edge.</summary>
+    static void DrawQuad(uint textureId, ReadOnlySpan<Vector2> c, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c[1].X, c[1].Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c[0].X, c[0].Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c[3].X, c[3].Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c[2].X, c[2].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- labels --------------------------------------------------------------------
+
+    void DrawLabel(Label label, Canvas canvas, bool dimmed)
+    {
+        if (label.Text.Length == 0) return;
+        var color = ToColor(label.DrawnColor, dimmed);
+        if (color.A == 0) return;
+
+        Vector2 topLeft, topRight, bottomLeft;
+        float pixelsPerUnit;
+        var rect = label.Rect;
+        if (rect is not null)
+        {
+            Span<Vector3> world = stackalloc Vector3[4];
+            rect.GetWorldCorners(world);
+            if (!Project(canvas, world[0], out bottomLeft) || !Project(canvas, world[1], out topLeft) || !Project(canvas, world[2], out topRight)) return;
+            float unitsHigh = rect.Size.Y != 0 ? rect.Size.Y : 1f;
+            pixelsPerUnit = Vector2.Distance(topLeft, bottomLeft) / MathF.Abs(unitsHigh);
+        }
+        else
+        {
+            // No rectangle: the text is centred on the object, sized by its up direction.
+            var t = label.transform;
+            if (!Project(canvas, t.Position, out var centre) || !Project(canvas, t.TransformPoint(Vector3.UnitY), out var up)) return;
+            pixelsPerUnit = Vector2.Distance(centre, up);
+            topLeft = topRight = bottomLeft = centre;
+        }
+
+        float fontPixels = label.FontSize * pixelsPerUnit;
+        if (fontPixels < 1f) return;
+        float spacing = fontPixels / 10f;
+        var across = topRight - topLeft;
+        float width = across.Length();
+        float height = Vector2.Distance(topLeft, bottomLeft);
+        var dirX = width > 0 ? across / width : Vector2.UnitX;
+        var dirY = new Vector2(-dirX.Y, dirX.X); // a quarter turn on, down the target
+        float degrees = MathF.Atan2(dirX.Y, dirX.X) * 180f / MathF.PI;
+
+        LabelLayout.Place(label.Text, label.Align, width, height, fontPixels,
+            s => Raylib.MeasureTextEx(font, s, fontPixels, spacing).X, lines);
+        float bold = label.Bold ? MathF.Max(1f, fontPixels / 24f) : 0f;
+        foreach (var line in lines)
+        {
+            if (line.Text.Length == 0) continue;
+            var at = topLeft + dirX * line.X + dirY * line.Y;
+            Raylib.DrawTextPro(font, line.Text, at, Vector2.Zero, degrees, fontPixels, spacing, color);
+            if (bold > 0) Raylib.DrawTextPro(font, line.Text, at + dirX * bold, Vector2.Zero, degrees, fontPixels, spacing, color);
+        }
+    }
+
+    // ---- particles -----------------------------------------------------------------
+
+    void DrawParticles(ParticleEmitter emitter, Canvas? canvas, Platform.Camera? camera, bool dimmed)
+    {
+        var baseColor = ToColor(emitter.Color, dimmed);
+        uint textureId = emitter.Picture is null ? 0 : textures.Get(emitter.Picture).Id;
+        bool screenSpace = canvas is { Space: CanvasSpace.Screen };
+        Span<Vector2> quad = stackalloc Vector2[4];
+        foreach (ref readonly var p in emitter.Particles)
+        {
+            if (!p.Alive) continue;
+            Vector2 at;
+            float pixelsPerUnit;
+            if (screenSpace || camera is null)
+            {
+                at = QuadMath.ToTarget(new Vector2(p.Position.X, p.Position.Y), screenHeight);
+                pixelsPerUnit = 1f;
+            }
+            else
+            {
+                var s = camera.WorldToScreenPoint(p.Position);
+                if (!camera.Orthographic && s.Z <= camera.NearClip) continue;
+                at = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
+                pixelsPerUnit = 1f / camera.WorldUnitsPerPixel(s.Z);
+            }
+            // Particles fade out over their life.
+            float life = p.Life > 0 ? Math.Clamp(1f - p.Age / p.Life, 0f, 1f) : 0f;
+            var color = baseColor with { A = (byte)(baseColor.A * life) };
+            if (color.A == 0) continue;
+            float half = MathF.Max(emitter.Size * pixelsPerUnit * 0.5f, 1f);
+            if (textureId == 0)
+            {
+                Raylib.DrawCircleV(at, half, color);
+                continue;
+            }
+            quad[0] = at + new Vector2(-half, half);
+            quad[1] = at + new Vector2(-half, -half);
+            quad[2] = at + new Vector2(half, -half);
+            quad[3] = at + new Vector2(half, half);
+            DrawQuad(textureId, quad, color);
+        }
+    }
+
+    // ---- helpers -------------------------------------------------------------------
+
+    /// <summary>A point of the canvas's world as a target pixel; false when it is behind the canvas's camera.</summary>
+    bool Project(Canvas canvas, Vector3 world, out Vector2 target)
+    {
+        if (canvas.Space == CanvasSpace.Camera && canvas.ViewCamera is { Orthographic: false } cam)
+        {
+            var s = cam.WorldToScreenPoint(world);
+            target = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
+            return s.Z > cam.NearClip * 0.5f;
+        }
+        target = QuadMath.ToTarget(canvas.ToScreen(world), screenHeight);
+        return true;
+    }
+
+    public static RlColor ToColor(Color4 c, bool dimmed = false)
+    {
+        float k = dimmed ? DimFactor : 1f;
+        return new RlColor(Byte(c.r * k), Byte(c.g * k), Byte(c.b * k), Byte(c.a));
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

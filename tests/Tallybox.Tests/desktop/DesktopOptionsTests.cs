@@ -1,0 +1,152 @@
+using Tallybox.Desktop;
+using Tallybox.Scenes;
+
+namespace Tallybox.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    public static TheoryData<string[], string?, int?, int?, int?> GoodLines => new()
+    {
+        // args, scene, frames, seed, level
+        { [], null, null, null, null },
+        { ["--scene", "start"], "start", null, null, null },
+        { ["--frames", "120"], null, 120, null, null },
+        { ["--frames=1"], null, 1, null, null },
+        { ["--seed", "-7"], null, null, -7, null },
+        { ["--seed=0"], null, null, 0, null },
+        { ["--level", "12", "--frames", "3", "--scene", "yard"], "yard", 3, null, 12 },
+        { ["--seed", "2147483647"], null, null, int.MaxValue, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Reads_each_option_into_its_field(string[] args, string? scene, int? frames, int? seed, int? level)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        Assert.True(options is not null, error);
+        Assert.Equal(scene, options.Scene);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(seed, options.Seed);
+        Assert.Equal(level, options.Level);
+        Assert.Null(options.ScreenshotPath);
+        Assert.False(options.Help);
+    }
+
+    [Fact]
+    public void Screenshot_path_is_made_full()
+    {
+        var options = DesktopOptions.Parse(["--screenshot", "shots/end.png"], out _);
+        Assert.NotNull(options);
+        Assert.Equal(Path.GetFullPath("shots/end.png"), options.ScreenshotPath);
+        Assert.True(Path.IsPathFullyQualified(options.ScreenshotPath!));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fps", "60" }, "unknown option '--fps'")]
+    [InlineData(new[] { "start" }, "unexpected argument 'start'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--seed", "3" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames=" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a number of at least 1, not 0")]
+    [InlineData(new[] { "--frames", "-3" }, "at least 1")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--level", "0" }, "--level needs a number of at least 1")]
+    [InlineData(new[] { "--seed", "x1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--scene", "a", "--scene", "b" }, "--scene is given more than once")]
+    [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot needs a path ending in .png")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    public void Refuses_a_bad_command_line_with_one_line(string[] args, string expected)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Help_is_read_as_a_flag_without_a_value()
+    {
+        var options = DesktopOptions.Parse(["--frames", "5", "--help"], out _);
+        Assert.NotNull(options);
+        Assert.True(options.Help);
+        Assert.Equal(5, options.Frames);
+    }
+}
+
+/// <summary>The steps before the window opens, run without one.</summary>
+public sealed class DesktopLaunchTests : IDisposable
+{
+    readonly string appData = Path.Combine(Path.GetTempPath(), "tallybox-launch-" + Guid.NewGuid().ToString("N"));
+    readonly StringWriter output = new(), errors = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(appData)) Directory.Delete(appData, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--scene", "no-such-scene" }, "there is no scene named 'no-such-scene'")]
+    public void A_bad_command_line_exits_2_with_the_error_and_the_usage(string[] args, string expected)
+    {
+        int code = Program.Prepare(args, output, errors, appData, out var host, out _);
+        Assert.Equal(Program.BadUsage, code);
+        Assert.Null(host);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("tallybox: ", lines[0]);
+        Assert.Contains(expected, lines[0]);
+        Assert.Contains("usage:", lines[1]);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_naming_the_scenes_there_are()
+    {
+        Program.Prepare(["--scene", "nowhere"], output, errors, appData, out _, out _);
+        Assert.Contains(StartScene.Name, errors.ToString().Split('\n')[0]);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_starts_nothing()
+    {
+        int code = Program.Prepare(["--help"], output, errors, appData, out var host, out _);
+        Assert.Equal(0, code);
+        Assert.Null(host);
+        Assert.Contains("--screenshot PATH", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void A_good_command_line_builds_the_game_on_the_asked_scene_and_keeps_the_options()
+    {
+        int code = Program.Prepare(["--seed", "42", "--level", "7", "--frames", "3"], output, errors, appData, out var host, out var options);
+        Assert.Equal(0, code);
+        Assert.NotNull(host);
+        Assert.True(Directory.Exists(appData));
+        Assert.Equal(appData, host.World.AppDataFolder);
+        Assert.Equal(TallyboxGame.FirstScene, host.World.SceneName);
+        Assert.Equal(7, options!.Level);
+        Assert.Equal(42, options.Seed);
+        Assert.Same(options, DesktopOptions.Current);
+        Assert.Equal((540, 960), (host.World.Screen.Width, host.World.Screen.Height));
+    }
+
+    [Fact]
+    public void Without_a_seed_one_is_picked_and_kept()
+    {
+        Program.Prepare([], output, errors, appData, out _, out var options);
+        Assert.NotNull(options!.Seed);
+        Assert.Contains($"seed {options.Seed}", output.ToString());
+    }
+
+    [Fact]
+    public void Log_lines_go_to_the_output_as_they_are_written()
+    {
+        Program.Prepare([], output, errors, appData, out var host, out _);
+        host!.World.Log.Warning("the yard gate is open");
+        Assert.EndsWith("[warning] the yard gate is open" + Environment.NewLine, output.ToString());
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tallybox.Desktop;
+using Tallybox.Platform;
+using Tallybox.Scenes;
+
+namespace Tallybox.Tests.Desktop;
+
+/// <summary>The mouse as the finger, driven frame by frame against the start scene's counting button.</summary>
+public sealed class MouseTouchTests : IDisposable
+{
+    readonly string appData = Path.Combine(Path.GetTempPath(), "tallybox-mouse-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost host;
+    readonly MouseTouch mouse;
+    readonly Letterbox box = Letterbox.Fit(540, 960, 540, 960);
+    readonly Vector2 onButton, offButton = new(270, 60);
+
+    public MouseTouchTests()
+    {
+        host = TallyboxGame.CreateHost(appData);
+        host.LoadScene(StartScene.Name);
+        host.Step();
+        mouse = new MouseTouch(host);
+        var p = host.Find(StartScene.ButtonObject)!.Transform.Position;
+        onButton = new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(appData)) Directory.Delete(appData, recursive: true);
+    }
+
+    int Presses => host.Find(StartScene.ButtonObject)!.GetComponent<Button>()!.PressCount;
+
+    void Frame()
+    {
+        mouse.Feed(box);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_click_quicker_than_a_frame_still_presses_the_button()
+    {
+        // Down and up between two frames: the game sees it go down in one and up in the next.
+        mouse.Sample(true, onButton);
+        mouse.Sample(false, onButton);
+        Frame();
+        Assert.True(host.FingerDown);
+        Assert.Equal(0, Presses);
+        Frame();
+        Assert.False(host.FingerDown);
+        Assert.Equal(1, Presses);
+        Assert.Equal(0, mouse.Pending);
+    }
+
+    [Fact]
+    public void Two_quick_clicks_in_one_frame_are_two_presses()
+    {
+        for (int i = 0; i < 2; i++) { mouse.Sample(true, onButton); mouse.Sample(false, onButton); }
+        for (int i = 0; i < 6; i++) Frame();
+        Assert.Equal(2, Presses);
+        Assert.Equal("Presses: 2", host.Find(StartScene.ButtonLabelObject)!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_held_button_follows_the_mouse_and_lifts_where_it_was_let_go()
+    {
+        mouse.Sample(true, onButton);
+        Frame();
+        mouse.Sample(true, offButton);
+        Frame();
+        Assert.Equal(offButton, host.FingerPosition);
+        // Back onto the button and let go there within one frame: the finger goes there first.
+        mouse.Sample(true, onButton + new Vector2(20, 0));
+        mouse.Sample(false, onButton + new Vector2(20, 0));
+        Frame();
+        Assert.True(host.FingerDown);
+        Assert.Equal(onButton + new Vector2(20, 0), host.FingerPosition);
+        Frame();
+        Assert.False(host.FingerDown);
+        Assert.Equal(1, Presses); // began and ended on the button
+    }
+
+    [Fact]
+    public void A_press_that_begins_off_the_button_does_not_press_it()
+    {
+        mouse.Sample(true, offButton);
+        Frame();
+        mouse.Sample(true, onButton);
+        Frame();
+        mouse.Sample(false, onButton);
+        Frame();
+        Frame();
+        Assert.Equal(0, Presses);
+    }
+
+    [Fact]
+    public void A_press_on_the_bars_beside_the_screen_is_no_touch_even_when_dragged_onto_it()
+    {
+        var wide = Letterbox.Fit(1280, 960, 540, 960);
+        var onBar = wide.ToScreen(new Vector2(100, 480));
+        mouse.Sample(true, onBar);
+        mouse.Feed(wide); host.Step();
+        Assert.False(host.FingerDown);
+        mouse.Sample(true, onButton);
+        mouse.Feed(wide); host.Step();
+        Assert.False(host.FingerDown);
+        mouse.Sample(false, onButton);
+        mouse.Feed(wide); host.Step();
+        Assert.Equal(0, Presses);
+    }
+
+    [Fact]
+    public void A_drag_off_the_screen_keeps_the_finger_on_its_edge()
+    {
+        mouse.Sample(true, new Vector2(270, 480));
+        Frame();
+        mouse.Sample(true, new Vector2(-40, 1100));
+        Frame();
+        Assert.Equal(new Vector2(0, 960), host.FingerPosition);
+        Assert.Equal(TouchPhase.Moved, host.World.Touch.Phase);
+    }
+}
