@@ -57,11 +57,10 @@ public static class Program
             return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
         }
 
-        if (options.Level is { } chosen)
-        {
-            if (chosen > TallyboxGame.Levels) return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
-            TallyboxGame.SelectLevel(game, chosen);
-        }
+        // Until the game has its own level select, the board plays the level asked for, else the first.
+        int chosen = options.Level ?? 1;
+        if (chosen > TallyboxGame.Levels) return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+        TallyboxGame.SelectLevel(game, chosen);
 
         DesktopOptions.Current = options;
         foreach (var line in game.LogLines) output.WriteLine(line);

@@ -36,6 +36,7 @@ public static class BoardScene
         canvas.Space = CanvasSpace.Camera;
         canvas.Camera = cam;
 
+        Widgets.Image(w, canvasObject, "Backdrop", Vec2.Zero, new Vec2(2 * CameraHalfHeight), BoardArt.White(), Backdrop);
         var boardObject = Widgets.Node(w, canvasObject, "Board", Vec2.Zero);
         var board = boardObject.AddComponent<Piece_Management>();
         board.matches_need = 3;
@@ -67,7 +68,6 @@ public static class BoardScene
 
     static void BuildHud(World w, SceneObject canvas, Piece_Management board, Piece_Types types)
     {
-        Widgets.Image(w, canvas, "Backdrop", Vec2.Zero, new Vec2(2 * CameraHalfHeight), BoardArt.White(), Backdrop);
         var top = Widgets.Image(w, canvas, "Top Bar", new Vec2(0, 5.35f), new Vec2(7.0f, 2.1f), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
         board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, 0.5f), new Vec2(6, 0.6f), "LEVEL", 0.5f, Pale);
         board.gold_text = Widgets.Label(w, canvas, "Gold", new Vec2(-1.7f, ScoreY), new Vec2(3.2f, 0.7f), "GOLD", 0.52f, Gold);
@@ -153,8 +153,9 @@ public static class BoardScene
 
     static void BuildStorage(World w, SceneObject canvas, Piece_Management board, Piece_Types types)
     {
-        Widgets.Label(w, canvas, "Storage Caption", new Vec2(-1.0f, StorageY), new Vec2(2.4f, 0.5f), "STORAGE", 0.34f, Pale, TextAlign.Right);
-        board.storage_text = Widgets.Label(w, canvas, "Storage", new Vec2(1.1f, StorageY), new Vec2(2.6f, 0.5f), "0 OF 0", 0.38f, Color4.White, TextAlign.Left);
+        // The caption ends just left of the middle; the figures start just right of it.
+        Widgets.Label(w, canvas, "Storage Caption", new Vec2(-1.05f, StorageY), new Vec2(1.9f, 0.5f), "STORAGE", 0.34f, Pale, TextAlign.Right);
+        board.storage_text = Widgets.Label(w, canvas, "Storage", new Vec2(1.15f, StorageY), new Vec2(2.1f, 0.5f), "0 OF 0", 0.38f, Color4.White, TextAlign.Left);
         board.wholesale_text = Widgets.Label(w, canvas, "Wholesale", new Vec2(0, WholesaleY), new Vec2(6f, 0.45f), "FULL! SOLD WHOLESALE", 0.3f, new Color4(1f, 0.5f, 0.4f, 0));
 
         for (int t = 0; t < piece.GoodsTypes; t++)
