@@ -249,4 +249,37 @@ public sealed class BoardHost
         }
         throw new TimeoutException("the board never came to rest");
     }
+
+    // ---- frames of a chosen length, counters, effects -------------------------------------
+
+    /// <summary>Runs frames of a chosen length; binary fractions (0.5, 0.25, 1/32) keep the game's timer sums exact.</summary>
+    public void Step(int frames, float frameSeconds) => Host.Step(frames, frameSeconds);
+
+    /// <summary>Writes a storage counter through its property, as the game does.</summary>
+    public void SetStock(int type, int total) => Host.With(() => Board.storage_items[type].total = total);
+
+    public int Stock(int type) => Board.storage_items[type].total;
+
+    /// <summary>The trade button of a goods kind.</summary>
+    public Trade_Items Trade(int type) => Host.FindAll<Trade_Items>().Single(t => t.id_type == type);
+
+    /// <summary>Copies an effect template to a world position, as the board's logic does; its first frame is the next frame.</summary>
+    public SceneObject Spawn(string template, Vec3 position) => Host.With(() =>
+    {
+        var o = World.Spawn(template);
+        o.Transform.Position = position;
+        return o;
+    });
+
+    /// <summary>Starts a piece gliding into its slot, so the board is not still until it lands (half a second).</summary>
+    public static void StartGlide(piece_display p)
+    {
+        p.transistion_percentage = 0;
+        p.in_transistion = true;
+    }
+
+    /// <summary>Whether a piece view draws: both its images are switched on.</summary>
+    public static bool Shown(piece_display p) => p.piece_image.Owner.ActiveSelf && p.bubble_image.Owner.ActiveSelf;
+
+    public int PiecesOnBoard => Board.game_pieces.Count(p => p.active_on_board);
 }
