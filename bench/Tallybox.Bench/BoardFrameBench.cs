@@ -4,7 +4,7 @@ using Tallybox.Board;
 namespace Tallybox.Bench;
 
 /// <summary>One frame of the whole board scene: a full, still board, and a board whose pieces are all gliding.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class BoardFrameBench
 {
     HeadlessHost still = null!;

@@ -8,7 +8,7 @@ namespace Tallybox.Bench;
 /// scene load to the last turn on a still board. Levels per second on one core is one
 /// second over the mean. The cleanup line reports what the frames allocate after the load.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class FullLevelBench
 {
     [Params(1, 15)]

@@ -65,7 +65,7 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
 
     void Touch(Camera camera, Vec2 world, bool down)
     {
-        var s = host.With(() => camera.WorldToScreenPoint(new Vec3(world, 0)));
+        var s = camera.WorldToScreenPoint(new Vec3(world, 0));
         if (down && !host.FingerDown) host.TouchDown(s.X, s.Y); else host.TouchMove(s.X, s.Y);
     }
 

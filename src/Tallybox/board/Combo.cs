@@ -21,7 +21,7 @@ public sealed class Combo : Singleton<Combo>
         {
             _combo_number = value;
             if (value <= 0) return;
-            the_text.Text = NumberText.Of(value) + ComboSuffix;
+            the_text.Text = NumberText.Of("", value, ComboSuffix);
             show_timer = ShowSeconds;
             Piece_Management.Instance!.gold += 10 * value;
         }

@@ -57,6 +57,13 @@ public abstract class Component
 
     internal ComponentSteps Steps;
 
+    /// <summary>Back from a template's store of removed copies: fresh for a new lifecycle.</summary>
+    internal void Revive(bool enabledAtBuild)
+    {
+        created = started = removed = listed = awaitingCreate = false;
+        enabled = enabledAtBuild;
+    }
+
     internal void Attach(SceneObject owner)
     {
         gameObject = owner;

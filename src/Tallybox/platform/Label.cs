@@ -13,6 +13,9 @@ public sealed class Label : Graphic
     int lastNumber;
     string? lastMiddle;
     int lastSecond;
+    // " OF 40" of "12 OF 40": kept while the second figure stays.
+    string? suffix, suffixMiddle;
+    int suffixSecond;
 
     public string Text
     {
@@ -35,7 +38,7 @@ public sealed class Label : Graphic
     public void SetText(string prefix, int number)
     {
         if (ReferenceEquals(prefix, lastPrefix) && lastMiddle is null && number == lastNumber) return;
-        text = prefix + NumberText.Of(number);
+        text = NumberText.Of(prefix, number);
         lastPrefix = prefix; lastNumber = number; lastMiddle = null;
     }
 
@@ -46,21 +49,39 @@ public sealed class Label : Graphic
     public void SetText(int first, string middle, int second)
     {
         if (lastPrefix is null && ReferenceEquals(middle, lastMiddle) && first == lastNumber && second == lastSecond) return;
-        text = NumberText.Of(first) + middle + NumberText.Of(second);
+        if (!ReferenceEquals(middle, suffixMiddle) || second != suffixSecond)
+        {
+            suffix = middle + NumberText.Of(second);
+            suffixMiddle = middle; suffixSecond = second;
+        }
+        text = NumberText.Of("", first, suffix!);
         lastPrefix = null; lastMiddle = middle; lastNumber = first; lastSecond = second;
     }
 }
 
-/// <summary>Decimal texts of small numbers, made once each.</summary>
+/// <summary>
+/// Decimal texts of small numbers, alone or between a fixed prefix and suffix ("GOLD 12",
+/// "3X COMBO"), each made once, so labels that count make no new strings as they go.
+/// </summary>
 public static class NumberText
 {
     const int Min = -64, Max = 4096;
-    static readonly string?[] cache = new string?[Max - Min];
+    static readonly string?[] plain = new string?[Max - Min];
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string), string?[]> framed = new();
 
     public static string Of(int n)
     {
         if (n < Min || n >= Max) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ref var s = ref cache[n - Min];
+        ref var s = ref plain[n - Min];
         return s ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>prefix, the number in decimal, suffix.</summary>
+    public static string Of(string prefix, int n, string suffix = "")
+    {
+        if (n < Min || n >= Max) return prefix + Of(n) + suffix;
+        var texts = framed.GetOrAdd((prefix, suffix), static _ => new string?[Max - Min]);
+        ref var s = ref texts[n - Min];
+        return s ??= prefix + Of(n) + suffix;
     }
 }

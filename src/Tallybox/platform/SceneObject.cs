@@ -13,6 +13,24 @@ public sealed class SceneObject
 
     internal bool removed;
 
+    /// <summary>The reusable template copy this object belongs to, if any.</summary>
+    internal PooledCopy? Pool;
+
+    /// <summary>Marks the reusable copy this object belongs to as changed in make-up, so it is not reused.</summary>
+    internal void Spoil()
+    {
+        if (Pool is not null && World.IsBuilding == false) Pool.Spoiled = true;
+    }
+
+    internal void Revive(bool active)
+    {
+        removed = false;
+        activeSelf = active;
+    }
+
+    /// <summary>A removed copy's root waits in its template's store with no parent, holding on to no scene.</summary>
+    internal void ForgetParent() => parent = null;
+
     public World World { get; }
     public string Name { get; set; }
     public Transform Transform { get; }
@@ -91,6 +109,9 @@ public sealed class SceneObject
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'");
         if (newParent is not null && newParent.World != World) throw new InvalidOperationException("objects of different worlds cannot be joined");
+        // A reusable copy keeps its make-up: its root may move anywhere, its parts may not leave or join it.
+        if (Pool is not null && Pool.Root != this) Spoil();
+        newParent?.Spoil();
 
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
@@ -147,6 +168,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (removed) throw new InvalidOperationException($"'{Name}' has been removed");
+        Spoil();
         component.Attach(this);
         components.Add(component);
         World.OnComponentAdded(component);

@@ -27,6 +27,12 @@ public sealed class Transform
     public Rot LocalRotation { get => localRotation; set { localRotation = Rot.Normalize(value); MarkDirty(); } }
     public Vec3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
 
+    internal void ForceDirty()
+    {
+        worldDirty = true;
+        inverseDirty = true;
+    }
+
     internal void MarkDirty()
     {
         if (worldDirty) return;

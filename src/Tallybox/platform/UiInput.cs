@@ -31,8 +31,9 @@ public sealed class UiInput
     public Button? ButtonAt(Vec2 screen)
     {
         scratch.Clear();
-        foreach (var root in world.Roots)
-            if (root.Exists) root.GetComponentsInChildren(scratch);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Exists) roots[i].GetComponentsInChildren(scratch);
         Button? best = null;
         int bestOrder = int.MinValue;
         foreach (var b in scratch)

@@ -35,7 +35,6 @@ public sealed partial class World
     List<Component> creating = new();
     bool flushing;
     readonly Dictionary<string, Action<World>> sceneBuilders = new();
-    readonly Dictionary<string, Func<World, SceneObject>> templates = new();
     Component?[] singletonSlots = new Component?[16];
     int building;
     bool inFrame;
@@ -98,6 +97,7 @@ public sealed partial class World
         foreach (var c in doomed) CallRemove(c);
         doomed.Clear();
         removalLists.Push(doomed);
+        OnRemovedForPool(obj);
     }
 
     /// <summary>Removes an object once <paramref name="seconds"/> of game time have passed.</summary>
@@ -110,6 +110,7 @@ public sealed partial class World
         using var _ = Enter();
         c.removed = true;
         anyRemoved = true;
+        c.Owner.Spoil();
         c.Owner.DropComponent(c);
         CallRemove(c);
     }
@@ -119,13 +120,16 @@ public sealed partial class World
         o.removed = true;
         HierarchyVersion++;
         anyRemoved = true;
-        foreach (var c in o.Components)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.removed) continue;
             c.removed = true;
             doomed.Add(c);
         }
-        foreach (var child in o.Children) MarkRemoved(child, doomed);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) MarkRemoved(kids[i], doomed);
     }
 
     /// <summary>Keeps the object (a root) and its subtree through scene loads.</summary>
@@ -198,6 +202,15 @@ public sealed partial class World
         finally { building--; }
         if (building == 0) FlushCreates();
         return result;
+    }
+
+    // The same as Build, for the engine's own builds that should make no closure.
+    void BeginBuild() => building++;
+
+    void EndBuild()
+    {
+        building--;
+        if (building == 0) FlushCreates();
     }
 
     void FlushCreates()
@@ -274,6 +287,8 @@ public sealed partial class World
             frameList.RemoveAll(static c => c.removed);
             awaitingStart.RemoveAll(static c => c.removed);
             anyRemoved = false;
+            // No list holds the removed components now: removed template copies may come back.
+            ReleaseResting();
         }
     }
 
@@ -329,6 +344,8 @@ public sealed partial class World
 
     public int PendingRemovals => delayedRemovals.Count;
 
+    internal bool IsBuilding => building > 0;
+
     /// <summary>A frame is being stepped.</summary>
     public bool InFrame => inFrame;
 
@@ -365,8 +382,6 @@ public sealed partial class World
     public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
     public IEnumerable<string> SceneNames => sceneBuilders.Keys;
 
-    public void RegisterTemplate(string name, Func<World, SceneObject> builder) => templates[name] = builder;
-    public bool HasTemplate(string name) => templates.ContainsKey(name);
 
     /// <summary>Loads a scene by name: at the end of the frame when asked during one, else at once.</summary>
     public void LoadScene(string name)
@@ -391,18 +406,6 @@ public sealed partial class World
         foreach (var c in doomed) CallRemove(c);
         SceneName = name;
         Build(() => { builder(this); return 0; });
-    }
-
-    /// <summary>A fresh copy of the named template, woken like a scene object.</summary>
-    public SceneObject Spawn(string template, SceneObject? parent = null)
-    {
-        if (!templates.TryGetValue(template, out var builder)) throw new KeyNotFoundException($"there is no template named '{template}'");
-        return Build(() =>
-        {
-            var root = builder(this);
-            if (parent is not null) root.SetParent(parent, keepWorldPosition: false);
-            return root;
-        });
     }
 
     // ---- search -------------------------------------------------------------------

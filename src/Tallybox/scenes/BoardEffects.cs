@@ -3,14 +3,20 @@ using Tallybox.Board;
 
 namespace Tallybox.Scenes;
 
-/// <summary>The effect templates the board spawns by name: a flying piece, a coin sale and a bomb blast.</summary>
+/// <summary>
+/// The effect templates the board spawns by name: a flying piece, a coin sale and a bomb
+/// blast. A level spawns hundreds of them, so removed copies are kept and handed out again.
+/// </summary>
 public static class BoardEffects
 {
     public static void Register(World w)
     {
-        w.RegisterTemplate(Piece_Management.GainedPieceTemplate, world => Effect<gained_piece>(world, "Gained Piece", null, 0.8f));
-        w.RegisterTemplate(Piece_Management.CashSaleTemplate, world => Effect<cash_for_wholesale>(world, "Cash Sale", BoardArt.Coin(), 0.6f));
-        w.RegisterTemplate(Piece_Management.BombBlowTemplate, world => Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f));
+        w.RegisterTemplate(Piece_Management.GainedPieceTemplate, world => Effect<gained_piece>(world, "Gained Piece", null, 0.8f),
+            copy => Reset(copy.GetComponent<gained_piece>()!, copy.GetComponent<Image>()!));
+        w.RegisterTemplate(Piece_Management.CashSaleTemplate, world => Effect<cash_for_wholesale>(world, "Cash Sale", BoardArt.Coin(), 0.6f),
+            copy => Reset(copy.GetComponent<cash_for_wholesale>()!));
+        w.RegisterTemplate(Piece_Management.BombBlowTemplate, world => Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f),
+            static _ => { });
     }
 
     static SceneObject Effect<T>(World w, string name, Picture? picture, float size) where T : Component, new()
@@ -18,5 +24,21 @@ public static class BoardEffects
         var image = Widgets.Image(w, null, name, Vec2.Zero, new Vec2(size), picture);
         image.Owner.AddComponent<T>();
         return image.Owner;
+    }
+
+    // What the spawners do not set comes back to how the template made it.
+    static void Reset(gained_piece g, Image image)
+    {
+        g.orgin = g.destination = default;
+        g.time = g.delay_time = g.start_time = 0;
+        g.stock_reference = 0;
+        image.Picture = null;
+    }
+
+    static void Reset(cash_for_wholesale c)
+    {
+        c.orgin = default;
+        c.time = 0;
+        c.stock_reference = 0;
     }
 }
