@@ -10,7 +10,7 @@ public static class StartScene
     public const string Name = "start";
 
     /// <summary>Object names that tools and tests look for.</summary>
-    public const string TitleObject = "Title", GlowObject = "Glow", ButtonObject = "CountButton", ButtonLabelObject = "CountLabel";
+    public const string TitleObject = "Title", GlowObject = "Glow", ButtonObject = "CountButton", ButtonLabelObject = "CountLabel", PlayObject = "PlayButton";
 
     public const string CountPrefix = "Presses: ";
 
@@ -69,8 +69,16 @@ public static class StartScene
             click.Play();
         });
 
-        var hint = Widget(w, canvasObject, "Hint", 270, 130, 500, 60);
-        AddLabel(hint, "Tap the button to count", 20, TextColor.WithAlpha(0.7f));
+        // Until the level select arrives, the way into the game.
+        var playObject = Widget(w, canvasObject, PlayObject, 270, 130, 320, 80);
+        var playFace = playObject.AddComponent<Image>();
+        playFace.Picture = StartArt.Panel(320, 80);
+        playFace.Color = TitleColor;
+        playObject.AddComponent<Button>().AddListener(() => w.LoadScene(BoardScene.Name));
+        AddLabel(Widget(w, playObject, "PlayLabel", 0, 0, 320, 80), "PLAY THE BOARD", 26, ButtonText, bold: true);
+
+        var hint = Widget(w, canvasObject, "Hint", 270, 45, 500, 40);
+        AddLabel(hint, "Tap the green button to count", 18, TextColor.WithAlpha(0.7f));
     }
 
     static SceneObject Widget(World w, SceneObject parent, string name, float x, float y, float width, float height)
