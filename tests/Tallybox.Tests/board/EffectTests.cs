@@ -112,7 +112,7 @@ public class EffectTests
     [InlineData(Piece_Management.CashSaleTemplate, true, 5f, 0.5f)]
     [InlineData(Piece_Management.BombBlowTemplate, false, 7f, 6f)]
     [InlineData(Piece_Management.GainedPieceTemplate, true, 0f, 0f)]
-    public void The_blast_is_always_white_while_the_other_effects_keep_their_tint(string template, bool keepsTint, float rise, float growth)
+    public void The_blast_is_always_white_the_other_effects_keep_their_tint_and_each_rises_and_grows_at_its_own_rate(string template, bool keepsTint, float rise, float growth)
     {
         var b = Started();
         var o = b.Spawn(template, Start);
