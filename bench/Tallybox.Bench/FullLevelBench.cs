@@ -6,7 +6,8 @@ namespace Tallybox.Bench;
 /// <summary>
 /// A whole level played headless with random legal drags at 60 frames a second, from the
 /// scene load to the last turn on a still board. Levels per second on one core is one
-/// second over the mean. The cleanup line reports what the frames allocate after the load.
+/// second over the mean. The cleanup line reports what the frames allocate after the load,
+/// and from a second after the board has filled, when every first-use cost is paid.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class FullLevelBench
@@ -16,7 +17,7 @@ public class FullLevelBench
 
     HeadlessHost host = null!;
     RandomDragPlayer player = null!;
-    long playBytes, playFrames, levels;
+    long playBytes, playFrames, levels, warmBytes, warmFrames;
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +34,8 @@ public class FullLevelBench
         int frames = player.PlayLevel();
         playBytes += player.LastPlayBytes;
         playFrames += frames;
+        warmBytes += player.LastPlayBytesOnceFilled;
+        warmFrames += player.LastFramesOnceFilled;
         levels++;
         return frames;
     }
@@ -41,6 +44,7 @@ public class FullLevelBench
     public void Report()
     {
         if (levels == 0) return;
-        Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level, {playBytes / (double)playFrames:N1} bytes a frame after the scene load");
+        Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level, {playBytes / (double)playFrames:N1} bytes a frame after the scene load, " +
+                          $"{warmBytes / (double)Math.Max(1, warmFrames):N1} bytes a frame once the board has filled");
     }
 }

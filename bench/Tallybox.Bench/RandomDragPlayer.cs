@@ -16,6 +16,9 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
 
     /// <summary>Bytes allocated by the frames of the last level, after its scene was loaded.</summary>
     public long LastPlayBytes { get; private set; }
+    /// <summary>Bytes allocated by the frames of the last level from a second after the board filled (its warm-up done).</summary>
+    public long LastPlayBytesOnceFilled { get; private set; }
+    public int LastFramesOnceFilled { get; private set; }
 
     /// <summary>
     /// Plays from a freshly loaded board until the turns are gone and the board is still (or,
@@ -29,16 +32,25 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
         var board = host.With(() => Piece_Management.Instance!);
         var camera = host.With(() => host.World.MainCamera!);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int frames = 1;
+        long? filled = null;
+        int frames = 1, framesFilled = 0;
         while (frames < FrameLimit)
         {
+            if (filled is null && board.DelayStart > Piece_Management.StartDelay + 1f)
+            {
+                filled = GC.GetAllocatedBytesForCurrentThread();
+                framesFilled = frames;
+            }
             bool still = !AnyMoving(board);
             if (board.turn < 1 && still && (!toResult || board.done_clearing_level)) break;
             if (board.turn < 1) { host.Step(1, FrameSeconds); frames++; continue; }
             if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera);
             else { host.Step(1, FrameSeconds); frames++; }
         }
-        LastPlayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        LastPlayBytes = after - before;
+        LastPlayBytesOnceFilled = after - (filled ?? after);
+        LastFramesOnceFilled = filled is null ? 0 : frames - framesFilled;
         return frames;
     }
 

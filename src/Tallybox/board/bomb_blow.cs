@@ -11,9 +11,8 @@ public sealed class bomb_blow : Component
 
     protected internal override void OnFirstFrame()
     {
-        Owner.SetParent(front_object.Instance!.Owner, keepWorldPosition: true);
+        EffectLayer.Launch(this, LifetimeSeconds, resetScale: false);
         scale = 1f;
-        World.Remove(Owner, LifetimeSeconds);
         the_color = Color4.White;
         the_image = GetComponent<Image>()!;
     }

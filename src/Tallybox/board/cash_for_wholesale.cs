@@ -14,11 +14,9 @@ public sealed class cash_for_wholesale : Component
 
     protected internal override void OnFirstFrame()
     {
-        World.Remove(Owner, LifetimeSeconds);
         time = 0;
         orgin = transform.Position;
-        Owner.SetParent(front_object.Instance!.Owner, keepWorldPosition: true);
-        transform.LocalScale = Vec3.One;
+        EffectLayer.Launch(this, LifetimeSeconds);
         image = GetComponent<Image>()!;
         the_color = image.Color;
     }

@@ -20,12 +20,10 @@ public sealed class gained_piece : Component
 
     protected internal override void OnFirstFrame()
     {
-        World.Remove(Owner, Lifetime(delay_time));
         start_time = 0;
         time = 0;
         orgin = transform.Position;
-        Owner.SetParent(front_object.Instance!.Owner, keepWorldPosition: true);
-        transform.LocalScale = Vec3.One;
+        EffectLayer.Launch(this, Lifetime(delay_time));
         image = GetComponent<Image>()!;
         the_color = image.Color;
     }

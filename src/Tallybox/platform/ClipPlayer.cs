@@ -21,6 +21,13 @@ public sealed class ClipPlayer : Component
     public int PlayCount { get; private set; }
 
     public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
+
+    // The scene is complete at creation: the clips' targets can be found once, before any play.
+    protected internal override void OnCreate()
+    {
+        sampler ??= new ClipSampler(Owner);
+        foreach (var clip in clips.Values) sampler.Bind(clip);
+    }
     public bool HasClip(string name) => clips.ContainsKey(name);
 
     /// <summary>Sets how the named clip ends: once, looping, or as the clip says.</summary>

@@ -18,16 +18,23 @@ internal sealed class ClipSampler
 
     public ClipSampler(SceneObject root) => this.root = root;
 
+    /// <summary>Looks up the clip's targets now, so that its first play in the frame makes nothing.</summary>
+    public void Bind(AnimationClip clip)
+    {
+        if (!bound.ContainsKey(clip)) bound[clip] = BindNew(clip);
+    }
+
+    Bound BindNew(AnimationClip clip)
+    {
+        int n = clip.Tracks.Count;
+        var targets = new SceneObject?[n];
+        for (int i = 0; i < n; i++) targets[i] = root.Find(clip.Tracks[i].Path);
+        return new Bound(targets, new Vec3[n], new bool[n]);
+    }
+
     public void Apply(AnimationClip clip, float time)
     {
-        if (!bound.TryGetValue(clip, out var b))
-        {
-            int n = clip.Tracks.Count;
-            var targets = new SceneObject?[n];
-            for (int i = 0; i < n; i++) targets[i] = root.Find(clip.Tracks[i].Path);
-            b = new Bound(targets, new Vec3[n], new bool[n]);
-            bound[clip] = b;
-        }
+        if (!bound.TryGetValue(clip, out var b)) bound[clip] = b = BindNew(clip);
         var tracks = clip.Tracks;
         Array.Clear(b.Rotated);
         for (int i = 0; i < tracks.Count; i++)

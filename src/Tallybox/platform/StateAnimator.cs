@@ -16,6 +16,12 @@ public sealed class StateAnimator : Component
     public float NormalizedTime => clip is null ? 0 : StateTime / clip.Length;
 
     public void AddState(string name, AnimationClip clip) => states[name] = clip;
+
+    protected internal override void OnCreate()
+    {
+        sampler ??= new ClipSampler(Owner);
+        foreach (var clip in states.Values) sampler.Bind(clip);
+    }
     public bool HasState(string name) => states.ContainsKey(name);
 
     public void Play(string state)
