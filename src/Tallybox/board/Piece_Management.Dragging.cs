@@ -62,9 +62,7 @@ public sealed partial class Piece_Management
         if (changing_a_row)
         {
             drag_row_amount = ShiftAmount(drag_x);
-            BeginPreview();
-            doing_change_row();
-            ShownShift(onRow: true, drag_row_amount);
+            ShowPreview(onRow: true, drag_row_amount);
             EndChain();
         }
         else drag_row_amount = 0;
@@ -72,9 +70,7 @@ public sealed partial class Piece_Management
         if (changing_a_col)
         {
             drag_col_amount = ShiftAmount(drag_y);
-            BeginPreview();
-            doing_change_column();
-            ShownShift(onRow: false, drag_col_amount);
+            ShowPreview(onRow: false, drag_col_amount);
             EndChain();
         }
         else drag_col_amount = 0;
@@ -82,7 +78,11 @@ public sealed partial class Piece_Management
         if (changing_a_row || changing_a_col) return;
         if (began_change)
         {
-            ShowAgain();
+            // The release is read on the next still frame, and the finger may lift while pieces
+            // move: a run cleared on the last previewed frame lets pieces fall into and out of
+            // the line. The preview is worked out again from the board as it is now, so the
+            // commit cannot put one piece in two slots.
+            ShowPreview(shown_on_row, shown_amount);
             CommitPreview();
             turn -= 1;
             began_change = false;
@@ -107,47 +107,20 @@ public sealed partial class Piece_Management
     public static int ShiftAmount(float travel) =>
         travel <= -MaxShift ? -MaxShift : travel >= MaxShift ? MaxShift : (int)travel;
 
-    void BeginPreview()
-    {
-        began_change = true;
-        // Each preview is worked out afresh from the committed board.
-        for (int r = 1; r < RowCount; r++)
-            foreach (var s in row_positions[r]) s.in_preview = false;
-    }
-
     // The line and shift of the latest preview, to work it out again at the commit.
     bool shown_on_row;
     int shown_amount;
 
-    void ShownShift(bool onRow, int amount)
+    /// <summary>Shows the held line shifted, worked out afresh from the committed board.</summary>
+    void ShowPreview(bool onRow, int amount)
     {
+        began_change = true;
+        for (int r = 1; r < RowCount; r++)
+            foreach (var s in row_positions[r]) s.in_preview = false;
+        if (onRow) ShiftRow(row_changed + 1, amount);
+        else ShiftColumn(col_changed, amount);
         shown_on_row = onRow;
         shown_amount = amount;
-    }
-
-    /// <summary>
-    /// Works the latest preview out again from the board as it is now. The release is read on
-    /// the next still frame, and the finger may lift while pieces move: a run cleared on the
-    /// last previewed frame lets pieces fall into and out of the line, and a commit from the
-    /// old preview would put one piece in two slots.
-    /// </summary>
-    void ShowAgain()
-    {
-        BeginPreview();
-        if (shown_on_row)
-        {
-            int now = drag_row_amount;
-            drag_row_amount = shown_amount;
-            doing_change_row();
-            drag_row_amount = now;
-        }
-        else
-        {
-            int now = drag_col_amount;
-            drag_col_amount = shown_amount;
-            doing_change_column();
-            drag_col_amount = now;
-        }
     }
 
     /// <summary>A preview breaks the combo chain.</summary>
@@ -157,12 +130,17 @@ public sealed partial class Piece_Management
         Combo.Instance!.combo_number = 0;
     }
 
-    public void doing_change_row()
+    public void doing_change_row() => ShiftRow(row_changed + 1, drag_row_amount);
+
+    public void doing_change_column() => ShiftColumn(col_changed, drag_col_amount);
+
+    /// <summary>Every slot of board row r shows the piece <paramref name="amount"/> slots to its left, wrapping round.</summary>
+    void ShiftRow(int r, int amount)
     {
-        var line = row_positions[row_changed + 1];
+        var line = row_positions[r];
         for (int i = 0; i < line.Count; i++)
         {
-            int src = (int)Mod(i - drag_row_amount, LineLength);
+            int src = (int)Mod(i - amount, LineLength);
             var slot = line[i];
             slot.in_preview = true;
             slot.temp_piece = line[src].the_piece;
@@ -170,12 +148,12 @@ public sealed partial class Piece_Management
         }
     }
 
-    public void doing_change_column()
+    /// <summary>Every slot of column c shows the piece <paramref name="amount"/> slots above it, wrapping round.</summary>
+    void ShiftColumn(int c, int amount)
     {
-        int c = col_changed;
         for (int i = 0; i < LineLength; i++)
         {
-            int src = (int)Mod(i - drag_col_amount, LineLength) + 1;
+            int src = (int)Mod(i - amount, LineLength) + 1;
             var slot = row_positions[i + 1][c];
             slot.in_preview = true;
             slot.temp_piece = row_positions[src][c].the_piece;
