@@ -6,13 +6,7 @@ namespace Tallybox.Bench;
 /// <summary>Board scenes brought to a known state for measuring.</summary>
 internal static class BoardScenes
 {
-    public static HeadlessHost LoadBoard(int level, int seed)
-    {
-        var host = TallyboxGame.CreateHost(Path.Combine(Path.GetTempPath(), "tallybox-bench", Guid.NewGuid().ToString("N")), seed);
-        TallyboxGame.SelectLevel(host, level);
-        host.LoadScene(BoardScene.Name);
-        return host;
-    }
+    public static HeadlessHost LoadBoard(int level, int seed) => Tallybox.Testing.GameHosts.Board(level, seed);
 
     /// <summary>A full board that has settled: cascades cleared, flying pieces counted, trades done.</summary>
     public static HeadlessHost FullStillBoard(int level, int seed)

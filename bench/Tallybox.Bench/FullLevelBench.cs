@@ -22,7 +22,7 @@ public class FullLevelBench
     [GlobalSetup]
     public void Setup()
     {
-        host = TallyboxGame.CreateHost(Path.Combine(Path.GetTempPath(), "tallybox-bench", Guid.NewGuid().ToString("N")), seed: 11);
+        host = Tallybox.Testing.GameHosts.Game(seed: 11);
         TallyboxGame.SelectLevel(host, Level);
         player = new RandomDragPlayer(host, seed: 5);
         for (int i = 0; i < 3; i++) player.PlayLevel();

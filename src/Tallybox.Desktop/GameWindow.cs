@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tallybox.Launch;
 using Tallybox.Platform;
 using RlColor = Raylib_cs.Color;
 

@@ -49,7 +49,7 @@ public static class TestWorlds
 
     /// <summary>A host on a folder of its own, with the given scenes and templates installed.</summary>
     public static HeadlessHost Host(Action<World> install, int seed = 1) =>
-        new(Path.Combine(Path.GetTempPath(), "tallybox-tests", Guid.NewGuid().ToString("N")), seed, Width, Height, install);
+        Tallybox.Testing.GameHosts.Engine(install, seed);
 
     public static string[] Lines(this World world, LogLevel level) =>
         world.Log.Lines.Where(l => l.Level == level).Select(l => l.Text).ToArray();

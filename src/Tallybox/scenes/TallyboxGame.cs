@@ -33,7 +33,11 @@ public static class TallyboxGame
         host.With(() => Game_Manager.Instance!.level_selected = level);
     }
 
-    /// <summary>A headless game with everything installed.</summary>
+    /// <summary>A headless game with everything installed, keeping its files in <paramref name="appDataFolder"/>.</summary>
     public static HeadlessHost CreateHost(string appDataFolder, int seed = 1, int screenWidth = 540, int screenHeight = 960) =>
         new(appDataFolder, seed, screenWidth, screenHeight, Install);
+
+    /// <summary>A headless game with everything installed, on a temporary data folder that goes with the host.</summary>
+    public static HeadlessHost CreateHost(int seed = 1, int screenWidth = 540, int screenHeight = 960) =>
+        new(null, seed, screenWidth, screenHeight, Install);
 }

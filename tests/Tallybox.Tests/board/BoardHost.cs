@@ -12,7 +12,7 @@ public sealed class BoardHost
 
     public BoardHost(int level = 1, int seed = 7, bool load = true)
     {
-        Host = TallyboxGame.CreateHost(Path.Combine(Path.GetTempPath(), "tallybox-tests", Guid.NewGuid().ToString("N")), seed);
+        Host = Tallybox.Testing.GameHosts.Game(seed);
         if (level > 0) TallyboxGame.SelectLevel(Host, level);
         if (load) Host.LoadScene(BoardScene.Name);
     }

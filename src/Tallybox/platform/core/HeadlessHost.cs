@@ -3,20 +3,38 @@ namespace Tallybox.Platform;
 /// <summary>
 /// The whole game without a window: a world with the game installed, stepped frame by
 /// frame with a fixed frame time, and a finger that tests (and the desktop's mouse) move.
+/// Disposing it removes the data folder it made for itself, if it made one.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
     bool fingerDown;
     Vec2 finger;
+    readonly string? ownFolder;
 
-    /// <param name="appDataFolder">Where the game keeps its files.</param>
+    /// <param name="appDataFolder">Where the game keeps its files; none makes a fresh temporary folder, removed on disposal.</param>
     /// <param name="install">Registers the game's scenes and templates on the new world.</param>
-    public HeadlessHost(string appDataFolder, int seed, int screenWidth, int screenHeight, Action<World> install)
+    public HeadlessHost(string? appDataFolder, int seed, int screenWidth, int screenHeight, Action<World> install)
     {
+        if (appDataFolder is null)
+        {
+            ownFolder = appDataFolder = Path.Combine(Path.GetTempPath(), "tallybox-host", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ownFolder);
+        }
         World = new World(seed, screenWidth, screenHeight) { AppDataFolder = appDataFolder };
         using (World.Enter()) install(World);
+    }
+
+    /// <summary>The temporary data folder this host made, if it made one.</summary>
+    public string? OwnFolder => ownFolder;
+
+    public void Dispose()
+    {
+        if (ownFolder is null) return;
+        try { if (Directory.Exists(ownFolder)) Directory.Delete(ownFolder, recursive: true); }
+        catch (IOException) { } // a file still held open elsewhere: the temporary folder is left for the system
+        catch (UnauthorizedAccessException) { }
     }
 
     public World World { get; }
@@ -36,6 +54,20 @@ public sealed class HeadlessHost
             World.Touch.Feed(fingerDown, finger);
             World.Step(frameSeconds);
         }
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds after a frame; gives the number of frames run.
+    /// Throws when it still does not hold after <paramref name="maxFrames"/>.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, int maxFrames, float frameSeconds = DefaultFrameSeconds)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Step(1, frameSeconds);
+            if (With(condition)) return i;
+        }
+        throw new TimeoutException($"the condition did not hold within {maxFrames} frames");
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tallybox.Desktop;
 using Tallybox.Platform;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Platform;
 
 public class LabelLayoutTests
 {

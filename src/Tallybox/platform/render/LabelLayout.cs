@@ -1,6 +1,5 @@
-using Tallybox.Platform;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Platform;
 
 /// <summary>One line of a label, placed from the top-left of its rectangle in pixels (y down).</summary>
 public readonly record struct PlacedLine(string Text, float X, float Y, float Width);

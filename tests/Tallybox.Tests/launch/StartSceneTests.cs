@@ -1,7 +1,7 @@
 using Tallybox.Platform;
 using Tallybox.Scenes;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Launch;
 
 public sealed class StartSceneTests : IDisposable
 {

@@ -1,7 +1,6 @@
-using Tallybox.Desktop;
 using Tallybox.Platform;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Platform;
 
 /// <summary>What a frame draws and in which order, read off small scenes.</summary>
 public class DrawListTests

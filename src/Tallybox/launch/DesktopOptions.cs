@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Launch;
 
 /// <summary>
 /// What the desktop app was started with. <see cref="Current"/> holds the options of the

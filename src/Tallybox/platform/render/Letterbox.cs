@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Platform;
 
 /// <summary>
 /// Fits the game's fixed screen into a window of any size: scaled as large as it fits,

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tallybox.Desktop;
 using Tallybox.Platform;
 using Tallybox.Scenes;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Platform;
 
 /// <summary>The mouse as the finger, driven frame by frame against the start scene's counting button.</summary>
 public sealed class MouseTouchTests : IDisposable

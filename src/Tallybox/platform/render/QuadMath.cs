@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Platform;
 
 /// <summary>Sums on the four corners of a widget (bottom-left, top-left, top-right, bottom-right).</summary>
 public static class QuadMath

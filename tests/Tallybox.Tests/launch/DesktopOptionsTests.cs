@@ -1,7 +1,7 @@
-using Tallybox.Desktop;
+using Tallybox.Launch;
 using Tallybox.Scenes;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Launch;
 
 public class DesktopOptionsTests
 {
@@ -92,8 +92,8 @@ public sealed class DesktopLaunchTests : IDisposable
     [InlineData(new[] { "--scene", "no-such-scene" }, "there is no scene named 'no-such-scene'")]
     public void A_bad_command_line_exits_2_with_the_error_and_the_usage(string[] args, string expected)
     {
-        int code = Program.Prepare(args, output, errors, appData, out var host, out _);
-        Assert.Equal(Program.BadUsage, code);
+        int code = GameLaunch.Prepare(args, output, errors, appData, out var host, out _);
+        Assert.Equal(GameLaunch.BadUsage, code);
         Assert.Null(host);
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("tallybox: ", lines[0]);
@@ -105,14 +105,14 @@ public sealed class DesktopLaunchTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_refused_naming_the_scenes_there_are()
     {
-        Program.Prepare(["--scene", "nowhere"], output, errors, appData, out _, out _);
+        GameLaunch.Prepare(["--scene", "nowhere"], output, errors, appData, out _, out _);
         Assert.Contains(StartScene.Name, errors.ToString().Split('\n')[0]);
     }
 
     [Fact]
     public void Help_prints_the_usage_and_starts_nothing()
     {
-        int code = Program.Prepare(["--help"], output, errors, appData, out var host, out _);
+        int code = GameLaunch.Prepare(["--help"], output, errors, appData, out var host, out _);
         Assert.Equal(0, code);
         Assert.Null(host);
         Assert.Contains("--screenshot PATH", output.ToString());
@@ -122,7 +122,7 @@ public sealed class DesktopLaunchTests : IDisposable
     [Fact]
     public void A_good_command_line_builds_the_game_on_the_asked_scene_and_keeps_the_options()
     {
-        int code = Program.Prepare(["--seed", "42", "--level", "7", "--frames", "3"], output, errors, appData, out var host, out var options);
+        int code = GameLaunch.Prepare(["--seed", "42", "--level", "7", "--frames", "3"], output, errors, appData, out var host, out var options);
         Assert.Equal(0, code);
         Assert.NotNull(host);
         Assert.True(Directory.Exists(appData));
@@ -137,7 +137,7 @@ public sealed class DesktopLaunchTests : IDisposable
     [Fact]
     public void Without_a_seed_one_is_picked_and_kept()
     {
-        Program.Prepare([], output, errors, appData, out _, out var options);
+        GameLaunch.Prepare([], output, errors, appData, out _, out var options);
         Assert.NotNull(options!.Seed);
         Assert.Contains($"seed {options.Seed}", output.ToString());
     }
@@ -145,7 +145,7 @@ public sealed class DesktopLaunchTests : IDisposable
     [Fact]
     public void Log_lines_go_to_the_output_as_they_are_written()
     {
-        Program.Prepare([], output, errors, appData, out var host, out _);
+        GameLaunch.Prepare([], output, errors, appData, out var host, out _);
         host!.World.Log.Warning("the yard gate is open");
         Assert.EndsWith("[warning] the yard gate is open" + Environment.NewLine, output.ToString());
     }

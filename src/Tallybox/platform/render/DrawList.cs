@@ -1,6 +1,5 @@
-using Tallybox.Platform;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Platform;
 
 /// <summary>A widget or emitter to draw, with the canvas it belongs to (none for an emitter in the world).</summary>
 public readonly record struct DrawItem(Component Component, Canvas? Canvas, bool Dimmed);

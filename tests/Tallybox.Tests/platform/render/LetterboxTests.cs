@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tallybox.Desktop;
 
-namespace Tallybox.Tests.Desktop;
+namespace Tallybox.Tests.Platform;
 
 public class LetterboxTests
 {

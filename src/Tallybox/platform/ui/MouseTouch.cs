@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tallybox.Platform;
 
-namespace Tallybox.Desktop;
+namespace Tallybox.Platform;
 
 /// <summary>
 /// Turns the left mouse button into the game's finger. The mouse is looked at many times a

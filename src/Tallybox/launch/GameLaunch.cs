@@ -1,0 +1,76 @@
+using Tallybox.Scenes;
+
+namespace Tallybox.Launch;
+
+/// <summary>Everything the desktop app does before its window opens, so that it runs (and is tested) headless.</summary>
+public static class GameLaunch
+{
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int BadUsage = 2;
+
+    /// <summary>The user's application-data folder with the game's own folder in it.</summary>
+    public static string DefaultAppDataFolder()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
+        return Path.Combine(root, "Tallybox");
+    }
+
+    /// <summary>
+    /// Reads the command line, builds the game, chooses the level when one was asked for,
+    /// and loads the first scene, with the log going to <paramref name="output"/> as it is written.
+    /// Gives back the host to run, or none with the exit code: 0 after the usage was asked
+    /// for, <see cref="BadUsage"/> after a one-line error and the usage on <paramref name="errors"/>.
+    /// </summary>
+    public static int Prepare(IReadOnlyList<string> args, TextWriter output, TextWriter errors, string appDataFolder,
+        out HeadlessHost? host, out DesktopOptions? options)
+    {
+        host = null;
+        options = DesktopOptions.Parse(args, out var error);
+        if (options is null) return Refuse(errors, error);
+        if (options.Help)
+        {
+            output.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        Directory.CreateDirectory(appDataFolder);
+        int seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue);
+        options = options with { Seed = seed };
+        var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
+
+        var scene = options.Scene ?? TallyboxGame.FirstScene;
+        if (!game.World.HasScene(scene))
+        {
+            var known = string.Join(", ", game.World.SceneNames.Order(StringComparer.Ordinal));
+            game.Dispose();
+            return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
+        }
+
+        // Until the game has its own level select, the board plays the level asked for, else the first.
+        int chosen = options.Level ?? 1;
+        if (chosen > TallyboxGame.Levels)
+        {
+            game.Dispose();
+            return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+        }
+        TallyboxGame.SelectLevel(game, chosen);
+
+        DesktopOptions.Current = options;
+        foreach (var line in game.LogLines) output.WriteLine(line);
+        game.World.Log.Written += line => output.WriteLine(line);
+        output.WriteLine($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
+        game.LoadScene(scene);
+        host = game;
+        return 0;
+    }
+
+    static int Refuse(TextWriter errors, string error)
+    {
+        errors.WriteLine($"tallybox: {error}");
+        errors.WriteLine(DesktopOptions.Usage);
+        return BadUsage;
+    }
+}

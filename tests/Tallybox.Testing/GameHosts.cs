@@ -1,0 +1,24 @@
+using Tallybox.Scenes;
+
+namespace Tallybox.Testing;
+
+/// <summary>Headless hosts for tests and benchmarks, each on a temporary data folder of its own that goes with it.</summary>
+public static class GameHosts
+{
+    public const int Width = 540, Height = 960;
+
+    /// <summary>The whole game, with no scene loaded yet.</summary>
+    public static HeadlessHost Game(int seed = 1) => TallyboxGame.CreateHost(seed, Width, Height);
+
+    /// <summary>A bare engine with only what <paramref name="install"/> registers.</summary>
+    public static HeadlessHost Engine(Action<World> install, int seed = 1) => new(null, seed, Width, Height, install);
+
+    /// <summary>The board scene on a level, loaded (its first frame not yet run).</summary>
+    public static HeadlessHost Board(int level, int seed)
+    {
+        var host = Game(seed);
+        TallyboxGame.SelectLevel(host, level);
+        host.LoadScene(BoardScene.Name);
+        return host;
+    }
+}
