@@ -48,7 +48,18 @@ public sealed partial class World
         Screen = new Screen(screenWidth, screenHeight);
         Touch = new TouchScreen();
         Ui = new UiInput(this);
+        Physics = new PhysicsSystem(this);
+        Animation = new AnimationSystem(this);
+        Graphics = new RenderLists(this);
+        Audio = new AudioLists(this);
+        systems = [Physics, Animation, Graphics, Audio];
     }
+
+    readonly EngineSystem[] systems;
+    public PhysicsSystem Physics { get; }
+    public AnimationSystem Animation { get; }
+    public RenderLists Graphics { get; }
+    public AudioLists Audio { get; }
 
     public Time Time { get; } = new();
     public GameRandom Random { get; }
@@ -261,6 +272,8 @@ public sealed partial class World
             Ui.HandleTouch();
             RunFirstFrames();
             RunUpdates();
+            Physics.Run();
+            Animation.Run();
             AdvanceFades();
             Routines.Resume();
             RunDelayedRemovals();
@@ -279,13 +292,18 @@ public sealed partial class World
         if (joining.Count > 0)
         {
             foreach (var c in joining)
-                if (!c.removed && !c.listed && c.Steps.HasAny) { c.listed = true; awaitingStart.Add(c); }
+            {
+                if (c.removed) continue;
+                if (!c.listed && c.Steps.HasAny) { c.listed = true; awaitingStart.Add(c); }
+                foreach (var system in systems) system.Join(c);
+            }
             joining.Clear();
         }
         if (anyRemoved)
         {
             frameList.RemoveAll(static c => c.removed);
             awaitingStart.RemoveAll(static c => c.removed);
+            foreach (var system in systems) system.Sweep();
             anyRemoved = false;
             // No list holds the removed components now: removed template copies may come back.
             ReleaseResting();

@@ -1,0 +1,34 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// What there is to draw, kept up to date at the commit point so that the window never has
+/// to walk the whole scene: cameras, meshes, canvases and particle emitters, each in the
+/// order they were created. Members may be inactive or disabled; the drawing skips those.
+/// It has no step of its own in the frame.
+/// </summary>
+public sealed class RenderLists(World world) : EngineSystem(world, "render lists")
+{
+    public MemberList<Camera> Cameras { get; } = new();
+    public MemberList<MeshRenderer> Meshes { get; } = new();
+    public MemberList<Canvas> Canvases { get; } = new();
+    public MemberList<ParticleEmitter> Emitters { get; } = new();
+
+    protected internal override void Join(Component c)
+    {
+        switch (c)
+        {
+            case Camera camera: Cameras.Add(camera); break;
+            case MeshRenderer mesh: Meshes.Add(mesh); break;
+            case Canvas canvas: Canvases.Add(canvas); break;
+            case ParticleEmitter emitter: Emitters.Add(emitter); break;
+        }
+    }
+
+    protected internal override void Sweep()
+    {
+        Cameras.Sweep();
+        Meshes.Sweep();
+        Canvases.Sweep();
+        Emitters.Sweep();
+    }
+}
