@@ -15,12 +15,12 @@ public class EngineFrameBench
     public void Setup()
     {
         world = new World(seed: 1);
-        world.RegisterScene("field", w =>
+        world.Scenes.Register("field", w =>
         {
             for (int i = 0; i < Objects; i++)
                 w.CreateObject("drifter " + i).AddComponent(new Drifter { Speed = 1 + i * 0.01f });
         });
-        world.LoadScene("field");
+        world.Scenes.Load("field");
         // Warm: the first frame lists the new components and runs their first-frame steps.
         for (int i = 0; i < 10; i++) world.Step(1 / 60f);
     }

@@ -96,7 +96,7 @@ public sealed partial class Piece_Management
         foreach (var p in game_pieces)
         {
             if (p.piece_type is null || !p.assigned || p.move_count <= 3 || p.type_id != piece.TimedBomb || p.in_transistion) continue;
-            var blast = World.Spawn(BombBlowTemplate);
+            var blast = World.Templates.Spawn(BombBlowTemplate);
             blast.Transform.Position = p.transform.Position;
             p.use_temp_piece = false;
             p.assigned = false;
@@ -167,7 +167,7 @@ public sealed partial class Piece_Management
 
     void SendToStorage(piece_display p, int type)
     {
-        var flying = World.Spawn(GainedPieceTemplate);
+        var flying = World.Templates.Spawn(GainedPieceTemplate);
         flying.Transform.Position = p.transform.Position;
         var effect = flying.GetComponent<gained_piece>()!;
         flying.GetComponent<Image>()!.Picture = p.piece_type!.sprite;

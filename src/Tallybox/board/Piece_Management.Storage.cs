@@ -88,7 +88,7 @@ public sealed partial class Piece_Management
     {
         var counter = storage_items[index];
         counter.total -= 1;
-        var sale = World.Spawn(CashSaleTemplate);
+        var sale = World.Templates.Spawn(CashSaleTemplate);
         sale.Transform.Position = counter.text.transform.Position;
         sale.GetComponent<cash_for_wholesale>()!.stock_reference = index;
         gold += 1;

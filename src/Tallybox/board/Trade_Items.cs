@@ -66,7 +66,7 @@ public sealed class Trade_Items : Component
         board.gold += gold_reward;
         gems_required += 5;
         gold_reward += 5 * id_type + 10;
-        var sale = World.Spawn(Piece_Management.CashSaleTemplate);
+        var sale = World.Templates.Spawn(Piece_Management.CashSaleTemplate);
         sale.Transform.Position = transform.Position;
         timer = 0;
     }

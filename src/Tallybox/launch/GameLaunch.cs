@@ -42,9 +42,9 @@ public static class GameLaunch
         var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
 
         var scene = options.Scene ?? TallyboxGame.FirstScene;
-        if (!game.World.HasScene(scene))
+        if (!game.World.Scenes.Has(scene))
         {
-            var known = string.Join(", ", game.World.SceneNames.Order(StringComparer.Ordinal));
+            var known = string.Join(", ", game.World.Scenes.Names.Order(StringComparer.Ordinal));
             game.Dispose();
             return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
         }

@@ -11,11 +11,11 @@ public static class BoardEffects
 {
     public static void Register(World w)
     {
-        w.RegisterTemplate(Piece_Management.GainedPieceTemplate, world => Effect<gained_piece>(world, "Gained Piece", null, 0.8f),
+        w.Templates.Register(Piece_Management.GainedPieceTemplate, world => Effect<gained_piece>(world, "Gained Piece", null, 0.8f),
             copy => Reset(copy.GetComponent<gained_piece>()!, copy.GetComponent<Image>()!));
-        w.RegisterTemplate(Piece_Management.CashSaleTemplate, world => Effect<cash_for_wholesale>(world, "Cash Sale", BoardArt.Coin(), 0.6f),
+        w.Templates.Register(Piece_Management.CashSaleTemplate, world => Effect<cash_for_wholesale>(world, "Cash Sale", BoardArt.Coin(), 0.6f),
             copy => Reset(copy.GetComponent<cash_for_wholesale>()!));
-        w.RegisterTemplate(Piece_Management.BombBlowTemplate, world => Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f),
+        w.Templates.Register(Piece_Management.BombBlowTemplate, world => Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f),
             static _ => { });
     }
 

@@ -74,7 +74,7 @@ public static class StartScene
         var playFace = playObject.AddComponent<Image>();
         playFace.Picture = StartArt.Panel(320, 80);
         playFace.Color = TitleColor;
-        playObject.AddComponent<Button>().AddListener(() => w.LoadScene(BoardScene.Name));
+        playObject.AddComponent<Button>().AddListener(() => w.Scenes.Load(BoardScene.Name));
         AddLabel(Widget(w, playObject, "PlayLabel", 0, 0, 320, 80), "PLAY THE BOARD", 26, ButtonText, bold: true);
 
         var hint = Widget(w, canvasObject, "Hint", 270, 45, 500, 40);

@@ -13,8 +13,8 @@ public static class TallyboxGame
     public static void Install(World world)
     {
         world.Build(() => BuildPlayState(world));
-        world.RegisterScene(BoardScene.Name, BoardScene.Build);
-        world.RegisterScene(StartScene.Name, StartScene.Build);
+        world.Scenes.Register(BoardScene.Name, BoardScene.Build);
+        world.Scenes.Register(StartScene.Name, StartScene.Build);
         BoardEffects.Register(world);
     }
 

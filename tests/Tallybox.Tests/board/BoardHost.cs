@@ -266,7 +266,7 @@ public sealed class BoardHost
     /// <summary>Copies an effect template to a world position, as the board's logic does; its first frame is the next frame.</summary>
     public SceneObject Spawn(string template, Vec3 position) => Host.With(() =>
     {
-        var o = World.Spawn(template);
+        var o = World.Templates.Spawn(template);
         o.Transform.Position = position;
         return o;
     });

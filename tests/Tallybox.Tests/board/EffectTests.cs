@@ -70,7 +70,7 @@ public class EffectTests
     public void A_flying_piece_removed_with_its_scene_counts_nothing()
     {
         var b = Started();
-        b.World.RegisterScene("elsewhere", _ => { });
+        b.World.Scenes.Register("elsewhere", _ => { });
         var counter = b.Board.storage_items[1];
         var fx = FlyingPiece(b, 1, 0f);
         b.Step(5, Tick);

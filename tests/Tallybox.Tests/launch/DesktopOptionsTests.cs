@@ -127,7 +127,7 @@ public sealed class DesktopLaunchTests : IDisposable
         Assert.NotNull(host);
         Assert.True(Directory.Exists(appData));
         Assert.Equal(appData, host.World.AppDataFolder);
-        Assert.Equal(TallyboxGame.FirstScene, host.World.SceneName);
+        Assert.Equal(TallyboxGame.FirstScene, host.World.Scenes.Current);
         Assert.Equal(7, options!.Level);
         Assert.Equal(42, options.Seed);
         Assert.Same(options, DesktopOptions.Current);

@@ -24,7 +24,7 @@ public sealed class StartSceneTests : IDisposable
     public void Is_the_scene_the_game_opens_with()
     {
         Assert.Equal(StartScene.Name, TallyboxGame.FirstScene);
-        Assert.True(host.World.HasScene(StartScene.Name));
+        Assert.True(host.World.Scenes.Has(StartScene.Name));
         Assert.Equal("Tallybox", host.Find(StartScene.TitleObject)!.GetComponent<Label>()!.Text);
         Assert.DoesNotContain(host.LogLines, l => l.Level != LogLevel.Info);
     }

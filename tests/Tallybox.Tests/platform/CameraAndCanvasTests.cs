@@ -93,6 +93,7 @@ public class CameraAndCanvasTests
         side.IsMain = false;
         CameraAt(w, new Vec3(0, 0, -10), orthographic: true);
         var board = w.CreateObject("board").AddComponent(new Canvas { Space = CanvasSpace.Camera });
+        w.Commit(); // the cameras join the world's lists
         Near(Vec3.Zero, board.FromScreen(new Vec2(270, 480)));
     }
 
@@ -139,6 +140,7 @@ public class CameraAndCanvasTests
         var tile = w.CreateObject("tile", canvas);
         tile.Transform.LocalPosition = new Vec3(1, 2, 0);
         var rect = tile.AddComponent(new UiRect { Size = new Vec2(1, 1) });
+        w.Commit();
 
         // (1, 2) is at pixel (270 + 1 / 5 / Aspect × 270, 480 + 2 / 5 × 480) = (366, 672); a unit is 96 pixels.
         var screen = new Vec2[4];

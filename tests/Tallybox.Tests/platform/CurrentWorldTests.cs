@@ -40,8 +40,8 @@ public class CurrentWorldTests
             }
             return h;
         }
-        world.RegisterScene("scene", w => w.CreateObject("probe").AddComponent(Probe()));
-        world.RegisterTemplate("probe", w => w.CreateObject("probe").AddComponent(Probe()).Owner);
+        world.Scenes.Register("scene", w => w.CreateObject("probe").AddComponent(Probe()));
+        world.Templates.Register("probe", w => w.CreateObject("probe").AddComponent(Probe()).Owner);
 
         switch (trigger)
         {
@@ -85,8 +85,8 @@ public class CurrentWorldTests
             case "object removed": world.Remove(world.CreateObject("o").AddComponent(Probe()).Owner); break;
             case "component removed": world.Remove(world.CreateObject("o").AddComponent(Probe())); break;
             case "frame": world.CreateObject("o").AddComponent(Probe()); world.Step(0.1f); break;
-            case "scene loaded": world.LoadScene("scene"); break;
-            case "template spawned": world.Spawn("probe"); break;
+            case "scene loaded": world.Scenes.Load("scene"); break;
+            case "template spawned": world.Templates.Spawn("probe"); break;
         }
 
         var current = Assert.Single(seen);

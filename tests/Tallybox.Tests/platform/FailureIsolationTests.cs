@@ -16,21 +16,21 @@ public class FailureIsolationTests
         var world = new World();
         var calls = new List<string>();
         int routineTicks = 0;
-        world.RegisterScene("play", w =>
+        world.Scenes.Register("play", w =>
         {
             w.Recorded(calls, "before");
             w.Recorded(calls, "t").FailIn = failIn;
             var after = w.Recorded(calls, "after");
             w.Routines.Start(after, Ticks());
         });
-        world.RegisterScene("empty", _ => { });
+        world.Scenes.Register("empty", _ => { });
         IEnumerator Ticks() { while (true) { routineTicks++; yield return null; } }
 
-        world.LoadScene("play");
+        world.Scenes.Load("play");
         world.Step(0.25f);
         int ticksAfterFirstFrame = routineTicks;
         world.Step(0.25f);
-        world.LoadScene("empty");
+        world.Scenes.Load("empty");
 
         string[] expected =
         [

@@ -140,25 +140,25 @@ public class GameTimeTests
     public void Delayed_removals_of_a_scene_go_with_it_and_those_of_kept_objects_stay()
     {
         var world = new World();
-        world.RegisterScene("one", w =>
+        world.Scenes.Register("one", w =>
         {
             var keeper = w.CreateObject("keeper");
             keeper.AddComponent<DontDestroy>();
             w.CreateObject("scenery");
         });
-        world.RegisterScene("two", _ => { });
-        world.LoadScene("one");
+        world.Scenes.Register("two", _ => { });
+        world.Scenes.Load("one");
         world.Remove(world.FindObject("keeper")!, 1f);
         world.Remove(world.FindObject("scenery")!, 1f);
 
-        world.LoadScene("two");
-        Assert.Equal(1, world.PendingRemovals);
+        world.Scenes.Load("two");
+        Assert.Equal(1, world.Removals.Count);
         var keeper = world.FindObject("keeper")!;
         for (int i = 0; i < 3; i++) world.Step(Frame);
         Assert.True(keeper.Exists);
         world.Step(Frame);
         Assert.False(keeper.Exists);
-        Assert.Equal(0, world.PendingRemovals);
+        Assert.Equal(0, world.Removals.Count);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class LifecycleTests
 
         ["spawned from a template: creation after the whole build"] = ((w, calls) =>
         {
-            w.RegisterTemplate("pair", world =>
+            w.Templates.Register("pair", world =>
             {
                 var root = world.CreateObject("root");
                 var r = root.AddComponent(new Recorder(calls, "root"));
@@ -69,7 +69,7 @@ public class LifecycleTests
                 child.Tag = "ready";
                 return root;
             });
-            w.Spawn("pair");
+            w.Templates.Spawn("pair");
             calls.Add("-- spawned");
             w.Step(0.25f);
         }, ["root create (ready)", "root activate", "child create (ready)", "child activate", "-- spawned",
@@ -120,39 +120,39 @@ public class LifecycleTests
 
         ["scene loaded: the old scene is removed, the new one woken"] = ((w, calls) =>
         {
-            w.RegisterScene("one", world => world.Recorded(calls, "a"));
-            w.RegisterScene("two", world => world.Recorded(calls, "b"));
-            w.LoadScene("one");
+            w.Scenes.Register("one", world => world.Recorded(calls, "a"));
+            w.Scenes.Register("two", world => world.Recorded(calls, "b"));
+            w.Scenes.Load("one");
             w.Step(0.25f);
-            w.LoadScene("two");
+            w.Scenes.Load("two");
             w.Step(0.25f);
         }, ["a create", "a activate", "a first", "a update", "a remove", "b create", "b activate", "b first", "b update"]),
 
         ["scene load asked for in a frame happens at its end"] = ((w, calls) =>
         {
-            w.RegisterScene("one", world =>
+            w.Scenes.Register("one", world =>
             {
-                world.CreateObject("loader").AddComponent(new Hook { Every = _ => world.LoadScene("two") });
+                world.CreateObject("loader").AddComponent(new Hook { Every = _ => world.Scenes.Load("two") });
                 world.Recorded(calls, "a");
             });
-            w.RegisterScene("two", world => world.Recorded(calls, "b"));
-            w.LoadScene("one");
+            w.Scenes.Register("two", world => world.Recorded(calls, "b"));
+            w.Scenes.Load("one");
             w.Step(0.25f);
         }, ["a create", "a activate", "a first", "a update", "a remove", "b create", "b activate"]),
 
         ["object kept through a scene load is neither removed nor woken again"] = ((w, calls) =>
         {
-            w.RegisterScene("one", world =>
+            w.Scenes.Register("one", world =>
             {
                 var keeper = world.CreateObject("keeper");
                 keeper.AddComponent<DontDestroy>();
                 keeper.AddComponent(new Recorder(calls, "k"));
                 world.Recorded(calls, "a");
             });
-            w.RegisterScene("two", world => world.Recorded(calls, "b"));
-            w.LoadScene("one");
+            w.Scenes.Register("two", world => world.Recorded(calls, "b"));
+            w.Scenes.Load("one");
             w.Step(0.25f);
-            w.LoadScene("two");
+            w.Scenes.Load("two");
             w.Step(0.25f);
         }, ["k create", "k activate", "a create", "a activate", "k first", "a first", "k update", "a update",
             "a remove", "b create", "b activate", "b first", "k update", "b update"]),
@@ -183,9 +183,9 @@ public class LifecycleTests
         world.KeepThroughSceneLoads(kept);
         kept.SetActive(false);
         kept.AddComponent(new Recorder(calls, "m"));
-        world.RegisterScene("next", w => w.FindObject("music", includeInactive: true)!.SetActive(true));
+        world.Scenes.Register("next", w => w.FindObject("music", includeInactive: true)!.SetActive(true));
 
-        world.LoadScene("next");
+        world.Scenes.Load("next");
         world.Step(0.25f);
 
         Assert.Equal(["m create", "m activate", "m first", "m update"], calls);
@@ -199,13 +199,13 @@ public class LifecycleTests
         var panel = world.Recorded(calls, "panel").Owner;
         panel.SetActive(false);
         calls.Clear();
-        world.RegisterTemplate("opener", w =>
+        world.Templates.Register("opener", w =>
         {
             panel.SetActive(true);
             return w.CreateObject("opener");
         });
 
-        world.Spawn("opener");
+        world.Templates.Spawn("opener");
 
         Assert.Equal(["panel activate"], calls);
     }

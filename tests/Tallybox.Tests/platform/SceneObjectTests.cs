@@ -246,9 +246,9 @@ public class ScenesAndTemplatesTests
     public void Unknown_names_are_refused()
     {
         var w = new World();
-        Assert.Throws<KeyNotFoundException>(() => w.LoadScene("nowhere"));
-        Assert.Throws<KeyNotFoundException>(() => w.Spawn("nothing"));
-        Assert.Null(w.SceneName);
+        Assert.Throws<KeyNotFoundException>(() => w.Scenes.Load("nowhere"));
+        Assert.Throws<KeyNotFoundException>(() => w.Templates.Spawn("nothing"));
+        Assert.Null(w.Scenes.Current);
     }
 
     [Fact]
@@ -256,7 +256,7 @@ public class ScenesAndTemplatesTests
     {
         var w = new World();
         int built = 0;
-        w.RegisterTemplate("coin", world =>
+        w.Templates.Register("coin", world =>
         {
             built++;
             var o = world.CreateObject("coin");
@@ -267,15 +267,15 @@ public class ScenesAndTemplatesTests
         var tray = w.CreateObject("tray");
         tray.Transform.LocalPosition = new Vec3(0, 5, 0);
 
-        var first = w.Spawn("coin", tray);
-        var second = w.Spawn("coin", tray);
+        var first = w.Templates.Spawn("coin", tray);
+        var second = w.Templates.Spawn("coin", tray);
 
         Assert.Equal(2, built);
         Assert.NotSame(first, second);
         Assert.NotSame(first.GetComponent<Marker>(), second.GetComponent<Marker>());
         Assert.Equal([first, second], tray.Children);
         Assert.Equal(new Vec3(1, 5, 0), first.Transform.Position);
-        Assert.True(w.HasTemplate("coin"));
+        Assert.True(w.Templates.Has("coin"));
     }
 
     [Fact]
@@ -283,11 +283,11 @@ public class ScenesAndTemplatesTests
     {
         var w = new World();
         var calls = new List<string>();
-        w.RegisterTemplate("probe", world => world.CreateObject("probe").AddComponent(new Recorder(calls, "probe")).Owner);
+        w.Templates.Register("probe", world => world.CreateObject("probe").AddComponent(new Recorder(calls, "probe")).Owner);
         var shelf = w.CreateObject("shelf");
         shelf.SetActive(false);
 
-        w.Spawn("probe", shelf);
+        w.Templates.Spawn("probe", shelf);
         w.Step(0.1f);
         Assert.Empty(calls);
         shelf.SetActive(true);
@@ -300,17 +300,17 @@ public class ScenesAndTemplatesTests
     public void Loading_names_the_scene_and_clears_the_last_one()
     {
         var w = new World();
-        w.RegisterScene("title", world => world.CreateObject("logo"));
-        w.RegisterScene("play", world => world.CreateObject("board"));
+        w.Scenes.Register("title", world => world.CreateObject("logo"));
+        w.Scenes.Register("play", world => world.CreateObject("board"));
 
-        w.LoadScene("title");
-        Assert.Equal("title", w.SceneName);
-        w.LoadScene("play");
+        w.Scenes.Load("title");
+        Assert.Equal("title", w.Scenes.Current);
+        w.Scenes.Load("play");
 
-        Assert.Equal("play", w.SceneName);
+        Assert.Equal("play", w.Scenes.Current);
         Assert.Equal(["board"], w.Roots.Select(r => r.Name));
-        Assert.True(w.HasScene("title"));
-        Assert.Equal(["title", "play"], w.SceneNames);
+        Assert.True(w.Scenes.Has("title"));
+        Assert.Equal(["title", "play"], w.Scenes.Names);
     }
 
     [Fact]

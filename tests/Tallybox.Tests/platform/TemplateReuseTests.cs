@@ -19,7 +19,7 @@ public class TemplateReuseTests
         var world = new World();
         var seen = new List<int>();
         resets = seen;
-        world.RegisterTemplate("spark", w =>
+        world.Templates.Register("spark", w =>
         {
             var root = w.CreateObject("spark");
             root.Transform.LocalPosition = new Vec3(1, 2, 3);
@@ -41,7 +41,7 @@ public class TemplateReuseTests
     public void A_removed_copy_comes_back_restored_and_lives_its_lifecycle_again()
     {
         var world = WorldWithSpark(out var resets);
-        var first = world.Spawn("spark");
+        var first = world.Templates.Spawn("spark");
         var spark = first.GetComponent<Spark>()!;
         world.Step(0.1f);
         // Its life changes it in every way the restore must undo.
@@ -54,7 +54,7 @@ public class TemplateReuseTests
         world.Step(0.1f); // the frame lists let go of the removed copy at this frame's start
         spark.Calls.Clear();
 
-        var second = world.Spawn("spark");
+        var second = world.Templates.Spawn("spark");
         world.Step(0.1f);
 
         Assert.Same(first, second);
@@ -73,11 +73,11 @@ public class TemplateReuseTests
     public void A_copy_removed_in_this_frame_is_not_handed_out_before_the_next()
     {
         var world = WorldWithSpark(out _);
-        var first = world.Spawn("spark");
+        var first = world.Templates.Spawn("spark");
         world.Step(0.1f);
         world.Remove(first);
 
-        var second = world.Spawn("spark");
+        var second = world.Templates.Spawn("spark");
 
         Assert.NotSame(first, second);
         Assert.False(first.Exists);
@@ -87,13 +87,13 @@ public class TemplateReuseTests
     public void An_earlier_delayed_removal_does_not_reach_the_copy_in_its_next_life()
     {
         var world = WorldWithSpark(out _);
-        var first = world.Spawn("spark");
+        var first = world.Templates.Spawn("spark");
         world.Remove(first, 1f);
         world.Step(0.1f);
         world.Remove(first); // removed early, its delayed removal still booked
         world.Step(0.1f);
 
-        var second = world.Spawn("spark");
+        var second = world.Templates.Spawn("spark");
         for (int i = 0; i < 20; i++) world.Step(0.1f);
 
         Assert.Same(first, second);
@@ -109,7 +109,7 @@ public class TemplateReuseTests
     {
         var world = WorldWithSpark(out _);
         var holder = world.CreateObject("holder");
-        var first = world.Spawn("spark");
+        var first = world.Templates.Spawn("spark");
         world.Step(0.1f);
         switch (change)
         {
@@ -121,21 +121,21 @@ public class TemplateReuseTests
         world.Remove(change == "removed with its parent" ? holder : first);
         world.Step(0.1f);
 
-        var second = world.Spawn("spark");
+        var second = world.Templates.Spawn("spark");
 
         Assert.NotSame(first, second);
-        Assert.Equal(0, world.PooledCopies("spark"));
+        Assert.Equal(0, world.Templates.PooledCopies("spark"));
     }
 
     [Fact]
     public void A_template_without_a_reset_always_builds_anew()
     {
         var world = new World();
-        world.RegisterTemplate("plain", w => w.CreateObject("plain"));
-        var first = world.Spawn("plain");
+        world.Templates.Register("plain", w => w.CreateObject("plain"));
+        var first = world.Templates.Spawn("plain");
         world.Remove(first);
         world.Step(0.1f);
 
-        Assert.NotSame(first, world.Spawn("plain"));
+        Assert.NotSame(first, world.Templates.Spawn("plain"));
     }
 }

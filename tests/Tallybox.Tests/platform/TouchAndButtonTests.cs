@@ -7,7 +7,7 @@ public class TouchAndButtonTests
     public void Finger_goes_through_began_moved_stationary_ended_then_none()
     {
         var seen = new List<(TouchPhase, Vec2, Vec2, bool)>();
-        var host = TestWorlds.Host(w => w.RegisterScene("watch", world =>
+        var host = TestWorlds.Host(w => w.Scenes.Register("watch", world =>
             world.CreateObject("watcher").AddComponent(new Hook
             {
                 // What a game component reads during the frame.
@@ -34,7 +34,7 @@ public class TouchAndButtonTests
     /// <summary>A screen canvas with an OK button, 100 × 60 pixels around (200, 300), and a BACK button beside it.</summary>
     static HeadlessHost Menu(out Button ok, bool interactable = true)
     {
-        var host = TestWorlds.Host(w => w.RegisterScene("menu", world =>
+        var host = TestWorlds.Host(w => w.Scenes.Register("menu", world =>
         {
             var canvas = world.CreateObject("canvas");
             canvas.AddComponent(new Canvas { Space = CanvasSpace.Screen });
@@ -97,7 +97,7 @@ public class TouchAndButtonTests
     {
         var host = Menu(out var ok);
         Play(host, "down 200,300; step; move 200,500; up; step");
-        Assert.Equal((TouchPhase.Ended, new Vec2(200, 500)), (host.World.Touch.Phase, host.World.Touch.Position));
+        Assert.Equal((TouchPhase.Ended, new Vec2(200, 500)), (host.World.Touch.DevicePhase, host.World.Touch.Position));
         Assert.Equal(0, ok.PressCount);
     }
 
@@ -123,7 +123,7 @@ public class TouchAndButtonTests
     [Fact]
     public void The_topmost_button_takes_the_touch()
     {
-        var host = TestWorlds.Host(w => w.RegisterScene("stack", world =>
+        var host = TestWorlds.Host(w => w.Scenes.Register("stack", world =>
         {
             SceneObject Canvas(string name, CanvasSpace space, int order)
             {

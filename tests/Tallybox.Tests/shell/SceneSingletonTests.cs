@@ -20,7 +20,7 @@ public class SceneSingletonTests
     [Fact]
     public void Missing_instance_warns_with_the_class_name_on_every_read_and_is_found_once_it_appears()
     {
-        var host = TestWorlds.Host(w => w.RegisterScene("empty", _ => { }));
+        var host = TestWorlds.Host(w => w.Scenes.Register("empty", _ => { }));
         host.LoadScene("empty");
 
         for (int i = 0; i < 3; i++) Assert.Null(host.With(() => Combo.Instance));
@@ -98,13 +98,13 @@ public class SceneSingletonTests
     {
         var host = TestWorlds.Host(w =>
         {
-            w.RegisterScene("menu", world =>
+            w.Scenes.Register("menu", world =>
             {
                 var o = world.CreateObject("game manager");
                 o.AddComponent<DontDestroy>();
                 o.AddComponent(new Game_Manager { level_selected = 7, last_score = 120, last_clip_playing = 2 });
             });
-            w.RegisterScene("level", world => world.CreateObject("stray manager").AddComponent(new Game_Manager { level_selected = 99 }));
+            w.Scenes.Register("level", world => world.CreateObject("stray manager").AddComponent(new Game_Manager { level_selected = 99 }));
         });
         host.LoadScene("menu");
         host.Step();

@@ -48,7 +48,7 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             if (value && created && !removed && gameObject is { ActiveInHierarchy: true })
-                World.CallActivate(this);
+                World.Lifecycle.CallActivate(this);
         }
     }
 

@@ -43,7 +43,9 @@ public sealed class HeadlessHost : IDisposable
     public void LoadScene(string name)
     {
         using var _ = World.Enter();
-        World.LoadScene(name);
+        World.Scenes.Load(name);
+        // A tool that looks at the new scene before the first frame finds it in the systems' lists.
+        World.Commit();
     }
 
     /// <summary>Runs frames of a fixed length.</summary>

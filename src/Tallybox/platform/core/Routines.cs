@@ -13,7 +13,7 @@ public sealed class WaitSeconds(float seconds)
 /// Yielding null waits one frame; yielding <see cref="WaitSeconds"/> waits game time, so a
 /// time scale of 0 holds them. A routine ends with its owner's removal or deactivation.
 /// </summary>
-public sealed class Routines
+public sealed class Routines : EngineSystem
 {
     sealed class Running(Component owner, IEnumerator body)
     {
@@ -27,7 +27,7 @@ public sealed class Routines
     readonly List<Running> started = new();
     readonly World world;
 
-    internal Routines(World world) => this.world = world;
+    internal Routines(World world) : base(world, "routines") => this.world = world;
 
     public int Count => running.Count + started.Count;
 
@@ -52,7 +52,7 @@ public sealed class Routines
         foreach (var r in started) if (r.Owner == owner) r.Stopped = true;
     }
 
-    internal void Resume()
+    protected internal override void Run()
     {
         double now = world.Time.Now;
         for (int i = 0; i < running.Count; i++)

@@ -19,7 +19,7 @@ public sealed class SceneObject
     /// <summary>Marks the reusable copy this object belongs to as changed in make-up, so it is not reused.</summary>
     internal void Spoil()
     {
-        if (Pool is not null && World.IsBuilding == false) Pool.Spoiled = true;
+        if (Pool is not null && World.Lifecycle.IsBuilding == false) Pool.Spoiled = true;
     }
 
     internal void Revive(bool active)
@@ -86,7 +86,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         World.HierarchyVersion++;
-        if (!wasActive && ActiveInHierarchy) World.OnBecameActive(this);
+        if (!wasActive && ActiveInHierarchy) World.Lifecycle.ActivateTree(this);
     }
 
     // ---- hierarchy ----------------------------------------------------------------
@@ -131,7 +131,7 @@ public sealed class SceneObject
             var ps = parent?.Transform.LossyScale ?? Vec3.One;
             Transform.LocalScale = new Vec3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        if (!wasActive && ActiveInHierarchy) World.OnBecameActive(this);
+        if (!wasActive && ActiveInHierarchy) World.Lifecycle.ActivateTree(this);
 
         static float Div(float a, float b) => b == 0 ? a : a / b;
     }
@@ -139,6 +139,29 @@ public sealed class SceneObject
     internal void DetachForRemoval()
     {
         if (parent is null) World.RootsMutable.Remove(this); else parent.children.Remove(this);
+    }
+
+    /// <summary>
+    /// Which of two objects of one world comes first walking the hierarchy depth first: an
+    /// ancestor before its descendants, siblings (and roots) in their order.
+    /// </summary>
+    public static int CompareHierarchyOrder(SceneObject a, SceneObject b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var x = a; var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        if (x == y) return a == x ? -1 : 1; // one is the other's ancestor
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+
+        static int Depth(SceneObject o)
+        {
+            int d = 0;
+            for (var p = o.parent; p is not null; p = p.parent) d++;
+            return d;
+        }
     }
 
     /// <summary>A descendant by a path of child names, "a/b/c"; the empty path is this object.</summary>
@@ -171,7 +194,7 @@ public sealed class SceneObject
         Spoil();
         component.Attach(this);
         components.Add(component);
-        World.OnComponentAdded(component);
+        World.Lifecycle.OnComponentAdded(component);
         return component;
     }
 

@@ -1,18 +1,30 @@
 namespace Tallybox.Platform;
 
 /// <summary>
-/// One running game: its scene objects, clock, chance, log, touch screen, scenes and
-/// templates. Nothing of it is process-wide; the world being stepped is the ambient
-/// <see cref="Current"/> of its thread, which is how a scene singleton finds its scene.
+/// One running game: its scene objects, clock, chance, log, touch screen, and the engine
+/// systems that make up a frame. Nothing of it is process-wide; the world being stepped is
+/// the ambient <see cref="Current"/> of its thread, which is how a scene singleton finds its
+/// scene. The world holds the systems; they do the work.
 ///
 /// One frame (<see cref="Step"/>), in this order:
-///   1. the clock advances and the touch screen takes its new phase;
-///   2. components added since the last frame join the frame list, removed ones leave it;
-///   3. button presses are taken from the touch;
-///   4. first-frame steps of components that have not had one;
-///   5. every-frame steps, in the order the components had their first frame;
-///   6. fades advance, routines resume, delayed removals fall due;
-///   7. a scene load asked for during the frame is carried out.
+///   1. the clock advances by the frame time (scaled by the time scale for game time);
+///   2. commit: components created since the last commit join the systems that run them,
+///      removed ones leave every system, removed template copies become reusable;
+///   3. touch and UI input: the touch takes this frame's phase, and goes to the topmost
+///      button or touch blocker under it; a button pressed by it runs its listeners here;
+///   4. first frames: components that have not had their first frame yet, and are active;
+///   5. every frame: every-frame steps, in the order the components had their first frame;
+///   6. physics: bodies in fixed sub-steps of 1/120 s of game time (a bounded number a frame);
+///   7. animation: every animator samples and blends its clips;
+///   8. fades: widget alpha fades move on;
+///   9. routines resume whose wait is over;
+///  10. delayed removals that have fallen due are carried out;
+///  11. scene load: a load asked for during the frame is carried out (outside the frame proper,
+///      as between frames);
+///  12. commit again, so that what the frame made is listed before anyone draws it.
+/// What is made or removed between frames (by a tool, a test, the host) is taken up by the
+/// commit at the start of the next frame. Components that join in the middle of a frame wait
+/// for the next commit: a component made in an every-frame step has its first frame next frame.
 /// </summary>
 public sealed partial class World
 {
@@ -23,58 +35,71 @@ public sealed partial class World
     public static World? CurrentOrNull => current;
 
     readonly List<SceneObject> roots = new();
-    // Components waiting for their first frame (some on inactive objects), and those that
-    // have started and have an every-frame step, in the order they started.
-    readonly List<Component> awaitingStart = new();
-    readonly List<Component> frameList = new();
-    readonly List<Component> joining = new();
-    List<Component> awaitingCreate = new();
-    readonly List<(SceneObject obj, double due)> delayedRemovals = new();
-    readonly List<SceneObject> dueNow = new();
-    readonly Stack<List<Component>> removalLists = new();
-    List<Component> creating = new();
-    bool flushing;
-    readonly Dictionary<string, Action<World>> sceneBuilders = new();
+    readonly EngineSystem[] systems;
+    readonly EngineSystem[] frame;
     Component?[] singletonSlots = new Component?[16];
-    int building;
     bool inFrame;
-    bool anyRemoved;
-    string? pendingScene;
+    internal bool anyRemoved;
 
     public World(int seed = 1, int screenWidth = 540, int screenHeight = 960)
     {
         Random = new GameRandom(seed);
-        Routines = new Routines(this);
         Screen = new Screen(screenWidth, screenHeight);
         Touch = new TouchScreen();
+        Lifecycle = new Lifecycle(this);
+        Templates = new TemplateStore(this);
         Ui = new UiInput(this);
+        Updates = new UpdateSystem(this);
+        FirstFrames = new FirstFrameSystem(this, Updates);
         Physics = new PhysicsSystem(this);
         Animation = new AnimationSystem(this);
+        Fades = new FadeSystem(this);
+        Routines = new Routines(this);
+        Removals = new DelayedRemovals(this);
+        Scenes = new SceneRegistry(this);
         Graphics = new RenderLists(this);
         Audio = new AudioLists(this);
-        systems = [Physics, Animation, Graphics, Audio];
+        // Steps 3 to 10 of the frame, in order; the scene load (11) runs after the frame proper.
+        frame = [Ui, FirstFrames, Updates, Physics, Animation, Fades, Routines, Removals];
+        // Everyone that is offered new components and swept after removals.
+        systems = [Ui, FirstFrames, Updates, Physics, Animation, Fades, Routines, Removals, Scenes, Graphics, Audio];
     }
-
-    readonly EngineSystem[] systems;
-    public PhysicsSystem Physics { get; }
-    public AnimationSystem Animation { get; }
-    public RenderLists Graphics { get; }
-    public AudioLists Audio { get; }
 
     public Time Time { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; } = new();
-    public Routines Routines { get; }
     public Screen Screen { get; }
     public TouchScreen Touch { get; }
-    public UiInput Ui { get; }
     /// <summary>The folder where the game keeps its files (the save file).</summary>
     public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
-    public string? SceneName { get; private set; }
+
+    // The systems, in frame order, and the stores beside them.
+    public UiInput Ui { get; }
+    public FirstFrameSystem FirstFrames { get; }
+    public UpdateSystem Updates { get; }
+    public PhysicsSystem Physics { get; }
+    public AnimationSystem Animation { get; }
+    public FadeSystem Fades { get; }
+    public Routines Routines { get; }
+    public DelayedRemovals Removals { get; }
+    public SceneRegistry Scenes { get; }
+    public TemplateStore Templates { get; }
+    public RenderLists Graphics { get; }
+    public AudioLists Audio { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The systems in the order a frame runs them, the scene load last.</summary>
+    public IEnumerable<EngineSystem> FrameOrder => frame.Append(Scenes);
 
     public IReadOnlyList<SceneObject> Roots => roots;
     internal List<SceneObject> RootsMutable => roots;
     internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
+
+    /// <summary>Rises whenever an object is switched on or off, moved in the hierarchy or removed.</summary>
+    internal int HierarchyVersion;
+
+    /// <summary>A frame is being stepped.</summary>
+    public bool InFrame => inFrame;
 
     /// <summary>Makes this world the thread's current one until the scope is disposed.</summary>
     public Scope Enter() => new(this);
@@ -84,6 +109,53 @@ public sealed partial class World
         readonly World? previous;
         internal Scope(World w) { previous = current; current = w; }
         public void Dispose() => current = previous;
+    }
+
+    // ---- the frame ----------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        using var _ = Enter();
+        Time.Advance(frameSeconds);
+        Commit();
+        inFrame = true;
+        try
+        {
+            foreach (var system in frame) system.Run();
+        }
+        finally { inFrame = false; }
+        Scenes.Run();
+        Commit();
+    }
+
+    /// <summary>
+    /// The commit point: new components join the systems, removed ones leave them. The frame
+    /// commits at its start and its end; a tool that reads the systems' lists right after
+    /// building between frames may commit itself. It does nothing in the middle of a frame.
+    /// </summary>
+    public void Commit()
+    {
+        if (inFrame) return;
+        var joining = Lifecycle.Joining;
+        if (joining.Count > 0)
+        {
+            // By index: a system's join may not create, but a list is never walked while it grows.
+            for (int i = 0; i < joining.Count; i++)
+            {
+                var c = joining[i];
+                if (c.removed) continue;
+                foreach (var system in systems) system.Join(c);
+            }
+            joining.Clear();
+        }
+        if (anyRemoved)
+        {
+            anyRemoved = false;
+            foreach (var system in systems) system.Sweep();
+            // No system lists the removed components now: removed template copies may come back.
+            Templates.ReleaseResting();
+        }
     }
 
     // ---- objects ------------------------------------------------------------------
@@ -101,46 +173,19 @@ public sealed partial class World
     {
         if (obj.removed) return;
         using var _ = Enter();
-        // Removal steps may remove more objects: each nesting level takes a list of its own.
-        var doomed = removalLists.Count > 0 ? removalLists.Pop() : new List<Component>();
-        MarkRemoved(obj, doomed);
-        obj.DetachForRemoval();
-        foreach (var c in doomed) CallRemove(c);
-        doomed.Clear();
-        removalLists.Push(doomed);
-        OnRemovedForPool(obj);
+        Lifecycle.Remove(obj);
+        Templates.OnRemoved(obj);
     }
 
     /// <summary>Removes an object once <paramref name="seconds"/> of game time have passed.</summary>
-    public void Remove(SceneObject obj, float seconds) => delayedRemovals.Add((obj, Time.Now + seconds));
+    public void Remove(SceneObject obj, float seconds) => Removals.Add(obj, seconds);
 
     /// <summary>Removes one component now.</summary>
     public void Remove(Component c)
     {
         if (c.removed) return;
         using var _ = Enter();
-        c.removed = true;
-        anyRemoved = true;
-        c.Owner.Spoil();
-        c.Owner.DropComponent(c);
-        CallRemove(c);
-    }
-
-    void MarkRemoved(SceneObject o, List<Component> doomed)
-    {
-        o.removed = true;
-        HierarchyVersion++;
-        anyRemoved = true;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.removed) continue;
-            c.removed = true;
-            doomed.Add(c);
-        }
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) MarkRemoved(kids[i], doomed);
+        Lifecycle.Remove(c);
     }
 
     /// <summary>Keeps the object (a root) and its subtree through scene loads.</summary>
@@ -150,280 +195,15 @@ public sealed partial class World
         obj.SurvivesSceneLoads = true;
     }
 
-    // ---- lifecycle ----------------------------------------------------------------
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (building > 0) { AwaitCreate(c); return; }
-        if (c.Owner.ActiveInHierarchy) CreateAndActivate(c);
-    }
-
-    internal void OnBecameActive(SceneObject o) => ActivateTree(o);
-
-    void ActivateTree(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.removed) return;
-        // By index: an activation step may add components or children, which are then visited too.
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.removed) continue;
-            if (c.created) { if (c.Enabled) CallActivate(c); }
-            // Inside a build, creation waits for the finished tree.
-            else if (building > 0) AwaitCreate(c);
-            else CreateAndActivate(c);
-        }
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) ActivateTree(kids[i]);
-    }
-
-    void AwaitCreate(Component c)
-    {
-        if (c.awaitingCreate) return;
-        c.awaitingCreate = true;
-        awaitingCreate.Add(c);
-    }
-
-    void CreateAndActivate(Component c)
-    {
-        if (c.created || c.removed) return;
-        c.created = true;
-        // The frame takes components up in the order they were created.
-        joining.Add(c);
-        Call(c, "on creation", static x => x.OnCreate());
-        if (!c.removed && c.Enabled && c.Owner.ActiveInHierarchy) CallActivate(c);
-    }
-
-    internal void CallActivate(Component c) => Call(c, "on activation", static x => x.OnActivate());
-
-    void CallRemove(Component c)
-    {
-        if (c.created) Call(c, "on removal", static x => x.OnRemove());
-        Routines.StopAll(c);
-    }
-
     /// <summary>Runs a build (scene or template) so that creation steps see the finished tree.</summary>
     public T Build<T>(Func<T> build)
     {
         using var _ = Enter();
-        building++;
+        Lifecycle.BeginBuild();
         T result;
         try { result = build(); }
-        finally { building--; }
-        if (building == 0) FlushCreates();
+        finally { Lifecycle.EndBuild(); }
         return result;
-    }
-
-    // The same as Build, for the engine's own builds that should make no closure.
-    void BeginBuild() => building++;
-
-    void EndBuild()
-    {
-        building--;
-        if (building == 0) FlushCreates();
-    }
-
-    void FlushCreates()
-    {
-        // Creation steps may add more components; those are woken at once (building is 0).
-        // The batch is taken out of the waiting list: creation steps that build again fill it anew.
-        // The outermost flush reuses one spare list; nested ones take their own.
-        var batch = awaitingCreate;
-        awaitingCreate = flushing ? new List<Component>() : creating;
-        bool outer = !flushing;
-        flushing = true;
-        try
-        {
-            foreach (var c in batch)
-            {
-                c.awaitingCreate = false;
-                if (!c.removed && c.Owner.ActiveInHierarchy) CreateAndActivate(c);
-            }
-        }
-        finally { if (outer) flushing = false; }
-        batch.Clear();
-        if (outer) creating = batch;
-    }
-
-    void Call(Component c, string step, Action<Component> body)
-    {
-        // Lifecycle steps may be set off from outside any frame (a tool switching an object on).
-        using var _ = Enter();
-        try { body(c); }
-        catch (Exception e) { ReportFailure(c, step, e); }
-    }
-
-    void ReportFailure(Component c, string step, Exception e) =>
-        Log.Error($"{c} failed {step}: {e.GetType().Name}: {e.Message}");
-
-    // ---- the frame ----------------------------------------------------------------
-
-    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
-    public void Step(float frameSeconds)
-    {
-        using var _ = Enter();
-        inFrame = true;
-        try
-        {
-            Time.Advance(frameSeconds);
-            Touch.BeginFrame();
-            Commit();
-            Ui.HandleTouch();
-            RunFirstFrames();
-            RunUpdates();
-            Physics.Run();
-            Animation.Run();
-            AdvanceFades();
-            Routines.Resume();
-            RunDelayedRemovals();
-        }
-        finally { inFrame = false; }
-        if (pendingScene is not null)
-        {
-            var name = pendingScene;
-            pendingScene = null;
-            LoadSceneNow(name);
-        }
-    }
-
-    void Commit()
-    {
-        if (joining.Count > 0)
-        {
-            foreach (var c in joining)
-            {
-                if (c.removed) continue;
-                if (!c.listed && c.Steps.HasAny) { c.listed = true; awaitingStart.Add(c); }
-                foreach (var system in systems) system.Join(c);
-            }
-            joining.Clear();
-        }
-        if (anyRemoved)
-        {
-            frameList.RemoveAll(static c => c.removed);
-            awaitingStart.RemoveAll(static c => c.removed);
-            foreach (var system in systems) system.Sweep();
-            anyRemoved = false;
-            // No list holds the removed components now: removed template copies may come back.
-            ReleaseResting();
-        }
-    }
-
-    void RunFirstFrames()
-    {
-        var list = awaitingStart;
-        if (list.Count == 0) return;
-        int kept = 0;
-        // Walk by index: a first-frame step may add components (they join at the next commit).
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.removed) continue;
-            if (!c.created || !c.IsActiveAndEnabled) { list[kept++] = c; continue; }
-            c.started = true;
-            if (c.Steps.Update) frameList.Add(c);
-            if (!c.Steps.FirstFrame) continue;
-            try { c.OnFirstFrame(); }
-            catch (Exception e) { ReportFailure(c, "on first frame", e); }
-        }
-        list.RemoveRange(kept, list.Count - kept);
-    }
-
-    void RunUpdates()
-    {
-        var list = frameList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { ReportFailure(c, "every frame", e); }
-        }
-    }
-
-    void RunDelayedRemovals()
-    {
-        if (delayedRemovals.Count == 0) return;
-        double now = Time.Now;
-        // Due removals are taken out first: a removal step may ask for more delayed removals.
-        int kept = 0, count = delayedRemovals.Count;
-        dueNow.Clear();
-        for (int i = 0; i < count; i++)
-        {
-            var d = delayedRemovals[i];
-            if (now < d.due) delayedRemovals[kept++] = d;
-            else dueNow.Add(d.obj);
-        }
-        delayedRemovals.RemoveRange(kept, count - kept);
-        foreach (var obj in dueNow) Remove(obj);
-        dueNow.Clear();
-    }
-
-    public int PendingRemovals => delayedRemovals.Count;
-
-    internal bool IsBuilding => building > 0;
-
-    /// <summary>A frame is being stepped.</summary>
-    public bool InFrame => inFrame;
-
-    readonly List<Graphic> fading = new();
-
-    internal void StartFade(Graphic g)
-    {
-        if (g.inFadeList) return;
-        g.inFadeList = true;
-        fading.Add(g);
-    }
-
-    void AdvanceFades()
-    {
-        if (fading.Count == 0) return;
-        float dt = Time.DeltaTime;
-        int kept = 0;
-        for (int i = 0; i < fading.Count; i++)
-        {
-            var g = fading[i];
-            // A hidden graphic holds its fade until it shows again.
-            if (!g.IsRemoved && (!g.IsActiveAndEnabled || g.AdvanceFade(dt))) { fading[kept++] = g; continue; }
-            g.inFadeList = false;
-        }
-        fading.RemoveRange(kept, fading.Count - kept);
-    }
-
-    /// <summary>Rises whenever an object is switched on or off, moved in the hierarchy or removed.</summary>
-    internal int HierarchyVersion;
-
-    // ---- scenes and templates -----------------------------------------------------
-
-    public void RegisterScene(string name, Action<World> builder) => sceneBuilders[name] = builder;
-    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
-    public IEnumerable<string> SceneNames => sceneBuilders.Keys;
-
-
-    /// <summary>Loads a scene by name: at the end of the frame when asked during one, else at once.</summary>
-    public void LoadScene(string name)
-    {
-        if (!sceneBuilders.ContainsKey(name)) throw new KeyNotFoundException($"there is no scene named '{name}'");
-        if (inFrame) pendingScene = name;
-        else LoadSceneNow(name);
-    }
-
-    void LoadSceneNow(string name)
-    {
-        using var _ = Enter();
-        var builder = sceneBuilders[name];
-        // Everything leaving is marked first, so removal steps already see the old scene as gone.
-        var doomed = new List<Component>();
-        var leaving = new List<SceneObject>();
-        foreach (var root in roots)
-            if (!root.SurvivesSceneLoads) leaving.Add(root);
-        foreach (var root in leaving) MarkRemoved(root, doomed);
-        foreach (var root in leaving) root.DetachForRemoval();
-        delayedRemovals.RemoveAll(static d => d.obj.removed);
-        foreach (var c in doomed) CallRemove(c);
-        SceneName = name;
-        Build(() => { builder(this); return 0; });
     }
 
     // ---- search -------------------------------------------------------------------
@@ -470,6 +250,9 @@ public sealed partial class World
             return null;
         }
     }
+
+    /// <summary>The first active camera marked main, else the first active camera.</summary>
+    public Camera? MainCamera => Graphics.MainCamera;
 
     // ---- scene singletons ---------------------------------------------------------
 

@@ -1,17 +1,17 @@
-
 namespace Tallybox.Platform;
 
 /// <summary>A widget or emitter to draw, with the canvas it belongs to (none for an emitter in the world).</summary>
 public readonly record struct DrawItem(Component Component, Canvas? Canvas, bool Dimmed);
 
 /// <summary>
-/// What one frame draws, in the order it draws it, read off the scene graph: the meshes of
-/// the 3D pass, then emitters that are in the world rather than on a canvas, then every
-/// canvas's widgets, camera-space canvases before screen-space ones and each kind by sort
-/// order (hierarchy order between equals). Within a canvas, widgets come in hierarchy order,
-/// depth first, the components of one object in the order they were added. Only objects
-/// active in the hierarchy and enabled components take part; a nested canvas draws its own
-/// subtree in its own place; everything under a button that is not interactable is dimmed.
+/// What one frame draws, in the order it draws it, read off the world's render lists: the
+/// meshes of the 3D pass, then emitters that are in the world rather than on a canvas, then
+/// every canvas's widgets, camera-space canvases before screen-space ones and each kind by
+/// sort order (hierarchy order between equals). Within a canvas, widgets come in hierarchy
+/// order, depth first, the components of one object in the order they were added. Only
+/// objects active in the hierarchy and enabled components take part; a nested canvas draws
+/// its own subtree in its own place; everything under a button that is not interactable is
+/// dimmed. The buttons and touch blockers come in the same order, for touch routing.
 /// </summary>
 public sealed class DrawList
 {
@@ -20,25 +20,50 @@ public sealed class DrawList
         public Canvas Canvas = null!;
         public int Sequence;
         public readonly List<DrawItem> Items = new();
+        public readonly List<DrawItem> Targets = new();
     }
 
     readonly List<CanvasGroup> groups = new();
     readonly List<CanvasGroup> spare = new();
+    readonly List<Canvas> topCanvases = new();
 
     public List<MeshRenderer> Meshes { get; } = new();
     public List<DrawItem> WorldParticles { get; } = new();
     /// <summary>Canvas widgets and emitters in draw order.</summary>
     public List<DrawItem> Widgets { get; } = new();
+    /// <summary>Buttons and images that take touches, in draw order: the last one under a point is the topmost.</summary>
+    public List<DrawItem> TouchTargets { get; } = new();
 
     public void Collect(World world)
     {
         Meshes.Clear();
         WorldParticles.Clear();
         Widgets.Clear();
-        foreach (var g in groups) { g.Items.Clear(); spare.Add(g); }
+        TouchTargets.Clear();
+        foreach (var g in groups) { g.Items.Clear(); g.Targets.Clear(); spare.Add(g); }
         groups.Clear();
 
-        foreach (var root in world.Roots) Visit(root, null, hidden: false, dimmed: false);
+        var lists = world.Graphics;
+        foreach (var mesh in lists.Meshes)
+            if (mesh is { Mesh: not null, IsActiveAndEnabled: true }) Meshes.Add(mesh);
+        foreach (var emitter in lists.Emitters)
+            if (emitter.IsActiveAndEnabled && emitter.GetComponentInParent<Canvas>() is null)
+                WorldParticles.Add(new DrawItem(emitter, null, false));
+
+        // Canvases with no canvas above them, in hierarchy order; the ones inside them are met on the way down.
+        topCanvases.Clear();
+        foreach (var canvas in lists.Canvases)
+            if (!canvas.IsRemoved && canvas.Owner.ActiveInHierarchy && canvas.Owner.Parent?.GetComponentInParent<Canvas>() is null)
+                topCanvases.Add(canvas);
+        topCanvases.Sort(static (a, b) => SceneObject.CompareHierarchyOrder(a.Owner, b.Owner));
+        SceneObject? last = null;
+        foreach (var canvas in topCanvases)
+        {
+            // Two canvases on one object: the object is visited once.
+            if (canvas.Owner == last) continue;
+            last = canvas.Owner;
+            Visit(canvas.Owner, null, hidden: false, dimmed: false);
+        }
 
         groups.Sort(static (a, b) =>
         {
@@ -47,7 +72,11 @@ public sealed class DrawList
             int sort = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
             return sort != 0 ? sort : a.Sequence.CompareTo(b.Sequence);
         });
-        foreach (var g in groups) Widgets.AddRange(g.Items);
+        foreach (var g in groups)
+        {
+            Widgets.AddRange(g.Items);
+            TouchTargets.AddRange(g.Targets);
+        }
     }
 
     static int Rank(Canvas c) => c.Space == CanvasSpace.Camera ? 0 : 1;
@@ -57,38 +86,43 @@ public sealed class DrawList
         if (!obj.ActiveSelf || !obj.Exists) return;
         var components = obj.Components;
 
-        foreach (var c in components)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Canvas canvas && !canvas.IsRemoved)
+            if (components[i] is Canvas canvas && !canvas.IsRemoved)
             {
                 if (canvas.Enabled) { group = NewGroup(canvas); hidden = false; }
                 else hidden = true;
                 break;
             }
         }
-        foreach (var c in components)
-            if (c is Button { Enabled: true, Interactable: false, IsRemoved: false }) dimmed = true;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Button { Enabled: true, Interactable: false, IsRemoved: false }) dimmed = true;
 
-        foreach (var c in components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled || c.IsRemoved) continue;
             switch (c)
             {
-                case MeshRenderer { Mesh: not null } mesh:
-                    Meshes.Add(mesh);
-                    break;
                 case ParticleEmitter:
-                    if (hidden) break;
-                    if (group is null) WorldParticles.Add(new DrawItem(c, null, false));
-                    else group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
-                    break;
-                case Image or Label:
                     if (group is not null && !hidden) group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
+                    break;
+                case Image image:
+                    if (group is null || hidden) break;
+                    group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
+                    if (image.TakesTouches) group.Targets.Add(new DrawItem(c, group.Canvas, dimmed));
+                    break;
+                case Label:
+                    if (group is not null && !hidden) group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
+                    break;
+                case Button:
+                    if (group is not null && !hidden) group.Targets.Add(new DrawItem(c, group.Canvas, dimmed));
                     break;
             }
         }
 
-        foreach (var child in obj.Children) Visit(child, group, hidden, dimmed);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], group, hidden, dimmed);
     }
 
     CanvasGroup NewGroup(Canvas canvas)

@@ -13,6 +13,26 @@ public sealed class RenderLists(World world) : EngineSystem(world, "render lists
     public MemberList<Canvas> Canvases { get; } = new();
     public MemberList<ParticleEmitter> Emitters { get; } = new();
 
+    Camera? mainCamera;
+
+    /// <summary>The first active camera marked main (else the first active camera), kept while it lives.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera is { IsActiveAndEnabled: true, IsMain: true }) return mainCamera;
+            mainCamera = null;
+            Camera? first = null;
+            foreach (var cam in Cameras)
+            {
+                if (!cam.IsActiveAndEnabled) continue;
+                first ??= cam;
+                if (cam.IsMain) { mainCamera = cam; break; }
+            }
+            return mainCamera ?? first;
+        }
+    }
+
     protected internal override void Join(Component c)
     {
         switch (c)

@@ -22,7 +22,7 @@ public abstract class Graphic : Component
         target = Math.Clamp(target, 0f, 1f);
         if (seconds <= 0) { FadeAlpha = fadeFrom = fadeTo = target; fadeDuration = 0; fadeElapsed = 0; return; }
         fadeFrom = FadeAlpha; fadeTo = target; fadeDuration = seconds; fadeElapsed = 0;
-        World.StartFade(this);
+        World.Fades.Start(this);
     }
 
     /// <summary>The colour as drawn: its alpha times the fade.</summary>

@@ -6,4 +6,6 @@ public sealed class Image : Graphic
     public Picture? Picture;
     /// <summary>Keep the picture's proportions inside the rectangle.</summary>
     public bool PreserveAspect;
+    /// <summary>Takes the touches that fall on it, so nothing below it (buttons, game code) gets them: a popup's dimmed background.</summary>
+    public bool TakesTouches;
 }

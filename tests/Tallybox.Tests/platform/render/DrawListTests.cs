@@ -27,6 +27,7 @@ public class DrawListTests
     List<string> Drawn()
     {
         var list = new DrawList();
+        world.Commit();
         list.Collect(world);
         return list.Widgets.Select(i => i.Component.Owner.Name).ToList();
     }
@@ -92,6 +93,7 @@ public class DrawListTests
         loose.AddComponent<Image>();
         loose.AddComponent<ParticleEmitter>();
         var list = new DrawList();
+        world.Commit();
         list.Collect(world);
         Assert.Empty(list.Widgets);
         var spark = Assert.Single(list.WorldParticles);
@@ -107,6 +109,7 @@ public class DrawListTests
         ImageObject("in-inner", inner);
         ImageObject("outer-after", outer);
         var list = new DrawList();
+        world.Commit();
         list.Collect(world);
         Assert.Equal(["in-inner", "outer-before", "outer-after"], list.Widgets.Select(i => i.Component.Owner.Name));
         Assert.Same(inner.GetComponent<Canvas>(), list.Widgets[0].Canvas);
@@ -124,6 +127,7 @@ public class DrawListTests
         on.AddComponent<Button>();
         world.CreateObject("on-text", on).AddComponent<Label>();
         var list = new DrawList();
+        world.Commit();
         list.Collect(world);
         Assert.Equal(
             [("off-button", true), ("off-text", true), ("on-button", false), ("on-text", false)],
@@ -141,6 +145,7 @@ public class DrawListTests
         off.Mesh = mesh;
         off.Enabled = false;
         var list = new DrawList();
+        world.Commit();
         list.Collect(world);
         Assert.Equal(["shown"], list.Meshes.Select(m => m.Owner.Name));
     }
