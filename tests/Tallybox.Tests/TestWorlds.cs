@@ -12,6 +12,8 @@ public sealed class Recorder(List<string> calls, string name) : Component
     public string? Tag;
     /// <summary>The step ("create", "activate", "first", "update", "remove") in which to throw after recording.</summary>
     public string? FailIn;
+    /// <summary>Run in the every-frame step, after it is noted.</summary>
+    public Action? Every;
 
     void Note(string step)
     {
@@ -27,7 +29,11 @@ public sealed class Recorder(List<string> calls, string name) : Component
 
     protected internal override void OnActivate() => Note("activate");
     protected internal override void OnFirstFrame() => Note("first");
-    protected internal override void Update() => Note("update");
+    protected internal override void Update()
+    {
+        Note("update");
+        Every?.Invoke();
+    }
     protected internal override void OnRemove() => Note("remove");
 }
 

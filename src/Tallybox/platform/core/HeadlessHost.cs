@@ -19,8 +19,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (appDataFolder is null)
         {
+            // Made by the game when it first writes a file there.
             ownFolder = appDataFolder = Path.Combine(Path.GetTempPath(), "tallybox-host", Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(ownFolder);
         }
         World = new World(seed, screenWidth, screenHeight) { AppDataFolder = appDataFolder };
         using (World.Enter()) install(World);

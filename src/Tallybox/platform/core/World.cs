@@ -98,6 +98,9 @@ public sealed partial class World
     /// <summary>Rises whenever an object is switched on or off, moved in the hierarchy or removed.</summary>
     internal int HierarchyVersion;
 
+    /// <summary>Told of each system just before it runs its part of the frame (for tools and tests).</summary>
+    internal Action<EngineSystem>? BeforeSystem;
+
     /// <summary>A frame is being stepped.</summary>
     public bool InFrame => inFrame;
 
@@ -122,9 +125,14 @@ public sealed partial class World
         inFrame = true;
         try
         {
-            foreach (var system in frame) system.Run();
+            foreach (var system in frame)
+            {
+                BeforeSystem?.Invoke(system);
+                system.Run();
+            }
         }
         finally { inFrame = false; }
+        BeforeSystem?.Invoke(Scenes);
         Scenes.Run();
         Commit();
     }
