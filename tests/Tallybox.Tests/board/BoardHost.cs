@@ -5,7 +5,7 @@ using static Tallybox.Scenes.BoardLayout;
 namespace Tallybox.Tests.Board;
 
 /// <summary>The real board scene in a headless game, with helpers to read and set up the grid.</summary>
-public sealed class BoardHost
+public sealed class BoardHost : IDisposable
 {
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -17,6 +17,8 @@ public sealed class BoardHost
         if (load) Host.LoadScene(BoardScene.Name);
     }
 
+    public void Dispose() => Host.Dispose();
+
     public Piece_Management Board => Host.With(() => Piece_Management.Instance!);
     public occupying_piece Slot(int row, int col) => Board.row_positions[row][col];
 
@@ -24,15 +26,7 @@ public sealed class BoardHost
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until nothing on the board moves (or the limit passes).</summary>
-    public void Settle(int maxFrames = 2000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            Step();
-            if (Board.game_pieces.TrueForAll(p => !p.in_transistion)) return;
-        }
-        throw new TimeoutException("the board never came to rest");
-    }
+    public void Settle(int maxFrames = 2000) => Host.StepUntil(() => Board.game_pieces.TrueForAll(p => !p.in_transistion), maxFrames);
 
     /// <summary>Pixel position of a world point on the board plane.</summary>
     public Vec2 ScreenOf(Vec2 world) => Host.With(() =>
