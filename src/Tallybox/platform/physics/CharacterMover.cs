@@ -21,7 +21,7 @@ public sealed class CharacterMover : Component
     /// <summary>The steepest surface, in degrees from level, that counts as ground.</summary>
     public float SlopeLimit = 45f;
 
-    /// <summary>Whether the last move ended on ground: it met ground beneath, or stands on it.</summary>
+    /// <summary>Whether the last move ended on ground: it met ground beneath, or (not moving up) ended within two skins of it.</summary>
     public bool IsGrounded { get; private set; }
     /// <summary>What the last move touched.</summary>
     public CollisionFlags Collisions { get; private set; }
@@ -75,11 +75,17 @@ public sealed class CharacterMover : Component
         }
 
         bool grounded = (flags & CollisionFlags.Below) != 0;
-        if (!grounded)
+        if (!grounded && displacement.Y <= 0)
         {
-            // Standing still or walking level on the ground meets nothing; look just below.
+            // Standing still or walking level on the ground meets nothing: look just below, and
+            // settle onto ground found there. A mover on its way up is off the ground.
             Core(pos, out a, out b);
-            grounded = physics.SweepStatic(self, a, b, radius, new Vec3(0, -2f * skin, 0), skin, out _, out var g) && g.Y >= groundY;
+            var probe = new Vec3(0, -2f * skin, 0);
+            if (physics.SweepStatic(self, a, b, radius, probe, skin, out float f, out var g) && g.Y >= groundY)
+            {
+                pos += probe * f;
+                grounded = true;
+            }
         }
         if (pos != start) t.Position = pos;
         IsGrounded = grounded;

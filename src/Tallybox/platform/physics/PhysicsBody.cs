@@ -9,7 +9,7 @@ namespace Tallybox.Platform;
 public sealed class PhysicsBody : Component
 {
     /// <summary>The gap a body keeps to the surfaces it lies on.</summary>
-    internal const float ContactSkin = 0.005f;
+    internal const float ContactSkin = 0.002f;
     /// <summary>Impacts slower than this do not bounce, so a bouncing ball settles instead of jittering.</summary>
     internal const float BounceThreshold = 0.5f;
     /// <summary>Slower than this on the ground for <see cref="RestDelay"/> seconds, a body rests.</summary>
@@ -18,6 +18,8 @@ public sealed class PhysicsBody : Component
     /// <summary>A contact normal at least this upright counts as ground to rest on.</summary>
     const float GroundNormalY = 0.7f;
     const int MaxContactsPerStep = 3;
+    /// <summary>The share of its speed a solid ball loses to spin when it starts to roll without slipping.</summary>
+    const float RollingGrip = 2f / 7f;
 
     float mass = 1f;
     Vec3 velocity;
@@ -32,7 +34,10 @@ public sealed class PhysicsBody : Component
     public bool UseGravity = true;
     /// <summary>The share of the speed into a surface that comes back out of it (0 to 1).</summary>
     public float Bounce = 0.5f;
-    /// <summary>At each contact the sliding speed loses this many times the speed pressed into the surface.</summary>
+    /// <summary>
+    /// At each contact the speed along the surface loses this many times the speed pressed into
+    /// it, so rolling on level ground slows by Friction × 9.81 units per second each second.
+    /// </summary>
     public float Friction = 0.3f;
     /// <summary>The share of its speed the body loses per second to the air.</summary>
     public float Damping = 0.05f;
@@ -118,15 +123,16 @@ public sealed class PhysicsBody : Component
         if (center != start) transform.Position += center - start;
     }
 
-    // The speed into the surface comes back scaled by the bounce; the sliding speed loses
-    // friction times the change in speed across the surface.
+    // The speed into the surface comes back scaled by the bounce. The speed along it loses
+    // friction times the change in speed across it, but no more than a ball gives up when it
+    // grips and starts to roll: it keeps rolling on with the rest.
     Vec3 Rebound(Vec3 v, Vec3 n, float into)
     {
         float bounce = into > BounceThreshold ? Math.Clamp(Bounce, 0f, 1f) : 0f;
         var slide = v + n * into;
         float slideSpeed = slide.Length();
-        float loss = MathF.Max(Friction, 0f) * (1f + bounce) * into;
-        slide = slideSpeed > loss ? slide * (1f - loss / slideSpeed) : Vec3.Zero;
+        float loss = MathF.Min(MathF.Max(Friction, 0f) * (1f + bounce) * into, RollingGrip * slideSpeed);
+        if (slideSpeed > 1e-9f) slide *= 1f - loss / slideSpeed;
         return slide + n * (into * bounce);
     }
 
