@@ -144,9 +144,9 @@ public class CharacterMoverTests
                 o.Transform.Position = new Vec3(4, 0, 0);
                 o.Transform.Rotation = Transform.Euler(0, 90, 0);
                 o.Transform.LocalScale = new Vec3(2, 2, 2);
-                var part = world.CreateObject("part", o);
-                part.Transform.LocalPosition = new Vec3(0, 0.5f, 0); // 1 up in the world
-                part.AddComponent<BoxCollider>().Center = new Vec3(0, 0, 0); // 2 wide in the world
+                var crate = world.CreateObject("crate", o);
+                crate.Transform.LocalPosition = new Vec3(0, 0.5f, 0); // 1 up in the world
+                crate.AddComponent<BoxCollider>(); // 2 wide in the world
                 break;
         }
         world.Step(1 / 60f);
