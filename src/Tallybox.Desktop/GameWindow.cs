@@ -145,16 +145,21 @@ public static class GameWindow
         return exitCode;
     }
 
-    /// <summary>One frame of the scene: the camera's background, the 3D pass, world particles, then the canvases.</summary>
+    /// <summary>
+    /// One frame of the scene: the camera's background; the world through the main camera,
+    /// first the meshes, then the loose particles and the camera-space canvases, which the
+    /// meshes in front of them hide; then the screen-space canvases over everything.
+    /// </summary>
     static void DrawScene(World world, DrawList drawList, Renderer2D renderer2D, Renderer3D renderer3D)
     {
         using var _ = world.Enter();
         var camera = world.MainCamera;
         Raylib.ClearBackground(camera is null ? NoCameraBackground : Renderer2D.ToColor(camera.Background with { a = 1f }));
         drawList.Collect(world);
-        renderer3D.Draw(drawList.Meshes, camera);
+        var graphics = world.Graphics;
+        renderer3D.Draw(graphics.Meshes, camera, graphics.Lighting);
         renderer2D.DrawWorldParticles(drawList.WorldParticles, camera);
-        renderer2D.DrawWidgets(drawList.Widgets);
+        renderer2D.DrawWidgets(drawList.Widgets, camera);
     }
 
     /// <summary>Writes the game's screen as drawn in the last frame as a PNG, at the game's own size.</summary>
