@@ -17,6 +17,8 @@ public static class GameWindow
     public const int FramesPerSecond = 60;
     /// <summary>The longest frame the game is stepped by; a longer stall is taken as this.</summary>
     public const float LongestFrame = 0.1f;
+    /// <summary>What the window and sound library may print: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -37,7 +39,7 @@ public static class GameWindow
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
