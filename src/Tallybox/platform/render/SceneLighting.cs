@@ -8,7 +8,7 @@ namespace Tallybox.Platform;
 /// </summary>
 public readonly record struct SceneLighting(Vec3 Direction, Vec3 Light, Vec3 Ambient)
 {
-    /// <summary>Down, forward and a little to the right, with most of the light all round.</summary>
+    /// <summary>Down, forward and a little to the right, with a little under half of the light all round.</summary>
     public static SceneLighting Default { get; } =
         new(Vec3.Normalize(new Vec3(0.35f, -1f, 0.55f)), new Vec3(0.55f), new Vec3(0.45f));
 
