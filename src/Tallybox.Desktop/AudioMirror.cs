@@ -7,11 +7,13 @@ namespace Tallybox.Desktop;
 
 /// <summary>
 /// Plays on the audio device what the game's sound sources are doing. The game decides on
-/// its own clock whether a source plays; this only follows: a new start (a rise of the play
-/// serial) starts the clip from the top, a source that no longer plays (stopped, run out,
-/// switched off or removed) is stopped, volume follows every frame, and a looping source is
-/// started again each time the device runs out of its clip. Each clip's samples go to the
-/// device once; each source plays them through its own voice, so two sources can play one clip.
+/// its own clock whether a source plays; this only follows, walking the engine's list of
+/// sources: a new start (a rise of the play serial) starts the clip from the top, a source
+/// that no longer plays (stopped, run out, switched to another clip, switched off or
+/// removed) is stopped at once, and volume follows every frame. A looping source plays
+/// through a stream of its own that runs the end of the clip straight into its start; any
+/// other plays the clip's samples, sent to the device once, through a voice of its own, so
+/// two sources can play one clip.
 /// </summary>
 public sealed class AudioMirror : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class AudioMirror : IDisposable
         public Sound Sound;
         public bool HasSound;
         public int ClipId;
+        public LoopStream? Loop;
         public int Serial;
         public bool Seen;
     }
@@ -27,15 +30,17 @@ public sealed class AudioMirror : IDisposable
     readonly Dictionary<int, Sound> clips = new();
     readonly Dictionary<SoundSource, Voice> voices = new();
     readonly List<SoundSource> gone = new();
+    /// <summary>Frames in each half of a looping stream's buffer; 0 when looping sounds restart instead.</summary>
+    readonly int loopFrames;
 
-    AudioMirror() { }
+    AudioMirror(int loopFrames) => this.loopFrames = loopFrames;
 
     /// <summary>Opens the audio device; null (the game plays silently) when there is none.</summary>
     public static AudioMirror? TryOpen(TextWriter log)
     {
         QuietAlsa();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new AudioMirror();
+        if (Raylib.IsAudioDeviceReady()) return new AudioMirror(LoopStream.SizeStreams(log));
         log.WriteLine("[desktop] no audio device could be opened: the game plays without sound");
         return null;
     }
@@ -57,12 +62,13 @@ public sealed class AudioMirror : IDisposable
     public void Sync(World world)
     {
         foreach (var v in voices.Values) v.Seen = false;
-        foreach (var source in world.FindAll<SoundSource>(includeInactive: true))
+        foreach (var source in world.Audio.Sources)
         {
             if (!voices.TryGetValue(source, out var voice)) voices[source] = voice = new Voice();
             voice.Seen = true;
             Follow(source, voice);
         }
+        // Removed sources stay in the list until the next commit; after it they are not seen.
         foreach (var (source, voice) in voices)
             if (!voice.Seen) gone.Add(source);
         foreach (var source in gone)
@@ -80,36 +86,68 @@ public sealed class AudioMirror : IDisposable
         if (source.PlaySerial != voice.Serial)
         {
             voice.Serial = source.PlaySerial;
-            if (wanted) Start(voice, clip!);
+            if (wanted) Start(voice, clip!, source.Loop, source.Volume);
         }
-        else if (wanted && source.Loop && voice.HasSound && voice.ClipId == clip!.Id && !Raylib.IsSoundPlaying(voice.Sound))
+        else if (wanted && source.Loop && !Sounding(voice, clip!))
         {
-            Raylib.PlaySound(voice.Sound);
+            // Switched on again, or looping since a one-shot start that has now run out: from the top.
+            Start(voice, clip!, loop: true, source.Volume);
         }
 
-        if (!voice.HasSound) return;
-        if (!wanted || voice.ClipId != clip!.Id)
+        if (!wanted || !Sounding(voice, clip!))
         {
-            if (Raylib.IsSoundPlaying(voice.Sound)) Raylib.StopSound(voice.Sound);
+            Silence(voice);
             return;
         }
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f));
+        float volume = Math.Clamp(source.Volume, 0f, 1f);
+        if (voice.Loop is { IsPlaying: true } loop) loop.Keep(volume);
+        else Raylib.SetSoundVolume(voice.Sound, volume);
     }
 
-    void Start(Voice voice, SoundClip clip)
+    /// <summary>Whether the voice is playing this clip on the device now.</summary>
+    static bool Sounding(Voice voice, SoundClip clip)
     {
+        if (voice.Loop is { IsPlaying: true } loop) return loop.ClipId == clip.Id;
+        return voice.HasSound && voice.ClipId == clip.Id && Raylib.IsSoundPlaying(voice.Sound);
+    }
+
+    static void Silence(Voice voice)
+    {
+        voice.Loop?.Stop();
+        if (voice.HasSound && Raylib.IsSoundPlaying(voice.Sound)) Raylib.StopSound(voice.Sound);
+    }
+
+    void Start(Voice voice, SoundClip clip, bool loop, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (loop && loopFrames > 0)
+        {
+            if (voice.HasSound) Raylib.StopSound(voice.Sound);
+            voice.Loop ??= new LoopStream(loopFrames);
+            voice.Loop.Start(clip, volume);
+            return;
+        }
+        voice.Loop?.Stop();
         if (!voice.HasSound || voice.ClipId != clip.Id)
         {
-            Release(voice);
+            ReleaseSound(voice);
             if (ClipSound(clip) is not { } sound) return;
             voice.Sound = Raylib.LoadSoundAlias(sound);
             voice.HasSound = true;
             voice.ClipId = clip.Id;
         }
+        Raylib.SetSoundVolume(voice.Sound, volume);
         Raylib.PlaySound(voice.Sound);
     }
 
     static void Release(Voice voice)
+    {
+        voice.Loop?.Dispose();
+        voice.Loop = null;
+        ReleaseSound(voice);
+    }
+
+    static void ReleaseSound(Voice voice)
     {
         if (!voice.HasSound) return;
         Raylib.StopSound(voice.Sound);

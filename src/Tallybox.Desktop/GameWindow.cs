@@ -17,6 +17,8 @@ public static class GameWindow
     public const int FramesPerSecond = 60;
     /// <summary>The longest frame the game is stepped by; a longer stall is taken as this.</summary>
     public const float LongestFrame = 0.1f;
+    /// <summary>What the window and sound library may print: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -37,7 +39,7 @@ public static class GameWindow
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
@@ -145,16 +147,21 @@ public static class GameWindow
         return exitCode;
     }
 
-    /// <summary>One frame of the scene: the camera's background, the 3D pass, world particles, then the canvases.</summary>
+    /// <summary>
+    /// One frame of the scene: the camera's background; the world through the main camera,
+    /// first the meshes, then the loose particles and the camera-space canvases, which the
+    /// meshes in front of them hide; then the screen-space canvases over everything.
+    /// </summary>
     static void DrawScene(World world, DrawList drawList, Renderer2D renderer2D, Renderer3D renderer3D)
     {
         using var _ = world.Enter();
         var camera = world.MainCamera;
         Raylib.ClearBackground(camera is null ? NoCameraBackground : Renderer2D.ToColor(camera.Background with { a = 1f }));
         drawList.Collect(world);
-        renderer3D.Draw(drawList.Meshes, camera);
+        var graphics = world.Graphics;
+        renderer3D.Draw(graphics.Meshes, camera, graphics.Lighting);
         renderer2D.DrawWorldParticles(drawList.WorldParticles, camera);
-        renderer2D.DrawWidgets(drawList.Widgets);
+        renderer2D.DrawWidgets(drawList.Widgets, camera);
     }
 
     /// <summary>Writes the game's screen as drawn in the last frame as a PNG, at the game's own size.</summary>

@@ -9,6 +9,11 @@ namespace Tallybox.Desktop;
 /// Draws the canvases' widgets and the particles into the current target, which is the
 /// game's screen size with y down. Every widget is drawn from its four projected corners,
 /// so turned, scaled and camera-space widgets land where the game thinks they are.
+///
+/// What lies in the world seen by the 3D pass's camera (loose particles, and canvases in
+/// camera space seen through that camera) is tested against the meshes' depth, so that a
+/// mesh in front hides it, but writes no depth of its own: those see-through quads keep
+/// painting over one another in draw order. Everything else is drawn over the picture.
 /// </summary>
 public sealed class Renderer2D(TextureCache textures, int screenHeight)
 {
@@ -17,19 +22,24 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
 
     readonly List<PlacedLine> lines = new();
     readonly Font font = Raylib.GetFontDefault();
+    readonly WorldDepth depth = new();
 
-    public void DrawWidgets(List<DrawItem> items)
+    /// <summary>The widgets in order; <paramref name="worldCamera"/> is the camera the 3D pass drew through.</summary>
+    public void DrawWidgets(List<DrawItem> items, Platform.Camera? worldCamera)
     {
         Rlgl.DisableBackfaceCulling();
         foreach (var item in items)
         {
+            var canvas = item.Canvas!;
+            depth.Use(canvas.Space == CanvasSpace.Camera && worldCamera is not null && canvas.ViewCamera == worldCamera ? worldCamera : null);
             switch (item.Component)
             {
-                case Platform.Image image: DrawImage(image, item.Canvas!, item.Dimmed); break;
-                case Label label: DrawLabel(label, item.Canvas!, item.Dimmed); break;
-                case ParticleEmitter emitter: DrawParticles(emitter, item.Canvas, item.Canvas!.ViewCamera, item.Dimmed); break;
+                case Platform.Image image: DrawImage(image, canvas, item.Dimmed); break;
+                case Label label: DrawLabel(label, canvas, item.Dimmed); break;
+                case ParticleEmitter emitter: DrawParticles(emitter, canvas, canvas.ViewCamera, item.Dimmed); break;
             }
         }
+        depth.Use(null);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -38,7 +48,9 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
     {
         if (camera is null || items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
+        depth.Use(camera);
         foreach (var item in items) DrawParticles((ParticleEmitter)item.Component, null, camera, false);
+        depth.Use(null);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -57,26 +69,40 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         if (image.PreserveAspect && picture is not null) QuadMath.FitAspect(world, picture.Width / (float)picture.Height);
 
         Span<Vector2> corners = stackalloc Vector2[4];
+        Span<float> depths = stackalloc float[4];
         for (int i = 0; i < 4; i++)
-            if (!Project(canvas, world[i], out corners[i])) return;
+        {
+            if (!Project(canvas, world[i], out corners[i], out float distance)) return;
+            depths[i] = depth.At(distance);
+        }
 
         uint textureId = picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture).Id;
-        DrawQuad(textureId, corners, color);
+        DrawQuad(textureId, corners, depth.Tested ? depths : default, color);
     }
 
-    /// <summary>Corners bottom-left, top-left, top-right, bottom-right in target pixels; the picture's top row at the top edge.</summary>
-    static void DrawQuad(uint textureId, ReadOnlySpan<Vector2> c, RlColor color)
+    /// <summary>
+    /// Corners bottom-left, top-left, top-right, bottom-right in target pixels; the picture's
+    /// top row at the top edge. With depths (one a corner, 0 near to 1 far) the quad is tested
+    /// against the meshes; without, it lies at the batch's own painter's depth.
+    /// </summary>
+    static void DrawQuad(uint textureId, ReadOnlySpan<Vector2> c, ReadOnlySpan<float> depths, RlColor color)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c[1].X, c[1].Y);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c[0].X, c[0].Y);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c[3].X, c[3].Y);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c[2].X, c[2].Y);
+        Rlgl.TexCoord2f(0, 0); Corner(c, depths, 1);
+        Rlgl.TexCoord2f(0, 1); Corner(c, depths, 0);
+        Rlgl.TexCoord2f(1, 1); Corner(c, depths, 3);
+        Rlgl.TexCoord2f(1, 0); Corner(c, depths, 2);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    static void Corner(ReadOnlySpan<Vector2> c, ReadOnlySpan<float> depths, int i)
+    {
+        if (depths.IsEmpty) Rlgl.Vertex2f(c[i].X, c[i].Y);
+        else Rlgl.Vertex3f(c[i].X, c[i].Y, WorldDepth.ToTargetZ(depths[i]));
     }
 
     // ---- labels --------------------------------------------------------------------
@@ -88,13 +114,15 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         if (color.A == 0) return;
 
         Vector2 topLeft, topRight, bottomLeft;
-        float pixelsPerUnit;
+        float pixelsPerUnit, nearTopLeft, nearTopRight, nearBottomLeft;
         var rect = label.Rect;
         if (rect is not null)
         {
             Span<Vector3> world = stackalloc Vector3[4];
             rect.GetWorldCorners(world);
-            if (!Project(canvas, world[0], out bottomLeft) || !Project(canvas, world[1], out topLeft) || !Project(canvas, world[2], out topRight)) return;
+            if (!Project(canvas, world[0], out bottomLeft, out nearBottomLeft)
+                || !Project(canvas, world[1], out topLeft, out nearTopLeft)
+                || !Project(canvas, world[2], out topRight, out nearTopRight)) return;
             float unitsHigh = rect.Size.Y != 0 ? rect.Size.Y : 1f;
             pixelsPerUnit = Vector2.Distance(topLeft, bottomLeft) / MathF.Abs(unitsHigh);
         }
@@ -102,9 +130,10 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         {
             // No rectangle: the text is centred on the object, sized by its up direction.
             var t = label.transform;
-            if (!Project(canvas, t.Position, out var centre) || !Project(canvas, t.TransformPoint(Vector3.UnitY), out var up)) return;
+            if (!Project(canvas, t.Position, out var centre, out float distance) || !Project(canvas, t.TransformPoint(Vector3.UnitY), out var up, out _)) return;
             pixelsPerUnit = Vector2.Distance(centre, up);
             topLeft = topRight = bottomLeft = centre;
+            nearTopLeft = nearTopRight = nearBottomLeft = distance;
         }
 
         float fontPixels = label.FontSize * pixelsPerUnit;
@@ -119,6 +148,13 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
 
         LabelLayout.Place(label.Text, label.Align, width, height, fontPixels,
             s => Raylib.MeasureTextEx(font, s, fontPixels, spacing).X, lines);
+        // The glyphs are drawn by the text routine, so their depth comes from the label's plane.
+        bool tested = depth.Tested;
+        if (tested)
+            WorldDepth.PushPlane(
+                new Vector3(topLeft, depth.At(nearTopLeft)),
+                new Vector3(topRight, depth.At(nearTopRight)),
+                new Vector3(bottomLeft, depth.At(nearBottomLeft)));
         float bold = label.Bold ? MathF.Max(1f, fontPixels / 24f) : 0f;
         foreach (var line in lines)
         {
@@ -127,6 +163,7 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
             Raylib.DrawTextPro(font, line.Text, at, Vector2.Zero, degrees, fontPixels, spacing, color);
             if (bold > 0) Raylib.DrawTextPro(font, line.Text, at + dirX * bold, Vector2.Zero, degrees, fontPixels, spacing, color);
         }
+        if (tested) WorldDepth.PopPlane();
     }
 
     // ---- particles -----------------------------------------------------------------
@@ -137,11 +174,12 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         uint textureId = emitter.Picture is null ? 0 : textures.Get(emitter.Picture).Id;
         bool screenSpace = canvas is { Space: CanvasSpace.Screen };
         Span<Vector2> quad = stackalloc Vector2[4];
+        Span<float> depths = stackalloc float[4];
         foreach (ref readonly var p in emitter.Particles)
         {
             if (!p.Alive) continue;
             Vector2 at;
-            float pixelsPerUnit;
+            float pixelsPerUnit, distance = 0f;
             if (screenSpace || camera is null)
             {
                 at = QuadMath.ToTarget(new Vector2(p.Position.X, p.Position.Y), screenHeight);
@@ -153,38 +191,50 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
                 if (!camera.Orthographic && s.Z <= camera.NearClip) continue;
                 at = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
                 pixelsPerUnit = 1f / camera.WorldUnitsPerPixel(s.Z);
+                distance = s.Z;
             }
             // Particles fade out over their life.
             float life = p.Life > 0 ? Math.Clamp(1f - p.Age / p.Life, 0f, 1f) : 0f;
             var color = baseColor with { A = (byte)(baseColor.A * life) };
             if (color.A == 0) continue;
             float half = MathF.Max(emitter.Size * pixelsPerUnit * 0.5f, 1f);
+            // A particle faces the camera, so all of it lies at its centre's depth.
+            float near = depth.At(distance);
             if (textureId == 0)
             {
+                if (depth.Tested) WorldDepth.PushFlat(near);
                 Raylib.DrawCircleV(at, half, color);
+                if (depth.Tested) WorldDepth.PopPlane();
                 continue;
             }
             quad[0] = at + new Vector2(-half, half);
             quad[1] = at + new Vector2(-half, -half);
             quad[2] = at + new Vector2(half, -half);
             quad[3] = at + new Vector2(half, half);
-            DrawQuad(textureId, quad, color);
+            depths.Fill(near);
+            DrawQuad(textureId, quad, depth.Tested ? depths : default, color);
         }
     }
 
     // ---- helpers -------------------------------------------------------------------
 
-    /// <summary>A point of the canvas's world as a target pixel; false when it is behind the canvas's camera.</summary>
-    bool Project(Canvas canvas, Vector3 world, out Vector2 target)
+    /// <summary>
+    /// A point of the canvas's world as a target pixel, with how far in front of the canvas's
+    /// camera it lies (0 for a screen canvas); false when it is behind that camera.
+    /// </summary>
+    bool Project(Canvas canvas, Vector3 world, out Vector2 target, out float distance)
     {
-        if (canvas.Space == CanvasSpace.Camera && canvas.ViewCamera is { Orthographic: false } cam)
+        var cam = canvas.Space == CanvasSpace.Camera ? canvas.ViewCamera : null;
+        if (cam is null)
         {
-            var s = cam.WorldToScreenPoint(world);
-            target = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
-            return s.Z > cam.NearClip * 0.5f;
+            distance = 0f;
+            target = QuadMath.ToTarget(new Vector2(world.X, world.Y), screenHeight);
+            return true;
         }
-        target = QuadMath.ToTarget(canvas.ToScreen(world), screenHeight);
-        return true;
+        var s = cam.WorldToScreenPoint(world);
+        target = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
+        distance = s.Z;
+        return cam.Orthographic || s.Z > cam.NearClip * 0.5f;
     }
 
     public static RlColor ToColor(Color4 c, bool dimmed = false)

@@ -6,8 +6,9 @@ using GameCamera = Tallybox.Platform.Camera;
 namespace Tallybox.Desktop;
 
 /// <summary>
-/// The 3D pass: every mesh seen through the main camera, lit by one light from above and in
-/// front by way of the vertex colours. The game's world is left-handed (+z forward) and the
+/// The 3D pass: every active mesh seen through the main camera, its vertex colours lit by the
+/// scene's ambient light and one directional light (see <see cref="SceneLighting"/>). It
+/// fills the depth buffer that the see-through world items drawn after it are tested against. The game's world is left-handed (+z forward) and the
 /// GPU side right-handed, so everything crosses over with z mirrored: positions, directions,
 /// and the placement of each object (mirror · placement · mirror). Mirroring world and camera
 /// together leaves the picture as it was, so the game's clockwise front faces would still be
@@ -24,11 +25,13 @@ public sealed class Renderer3D : IDisposable
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 shade;
         void main()
         {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float lit = 0.45 + 0.55 * max(dot(n, -lightDirection), 0.0);
+            vec3 lit = ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
             shade = vec4(vertexColor.rgb * colDiffuse.rgb * lit, vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -41,13 +44,12 @@ public sealed class Renderer3D : IDisposable
         void main() { finalColor = shade; }
         """;
 
-    /// <summary>Where the light shines, in the game's world: down, forward and a little to the right.</summary>
-    static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-
     readonly MeshCache meshes = new();
     Shader shader;
     Material material;
-    bool ready;
+    bool ready, lit;
+    int directionAt, lightAt, ambientAt;
+    SceneLighting lighting;
 
     void EnsureReady()
     {
@@ -55,19 +57,34 @@ public sealed class Renderer3D : IDisposable
         ready = true;
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         material = Raylib.LoadMaterialDefault();
-        if (Raylib.IsShaderValid(shader))
-        {
-            material.Shader = shader;
-            var light = Mirror(LightDirection);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
-        }
+        if (!Raylib.IsShaderValid(shader)) return;
+        material.Shader = shader;
+        lit = true;
+        directionAt = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightAt = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientAt = Raylib.GetShaderLocation(shader, "ambientColor");
+        Light(SceneLighting.Default);
     }
 
-    /// <summary>Draws the meshes; does nothing when there are none or no camera to see them.</summary>
-    public unsafe void Draw(List<MeshRenderer> renderers, GameCamera? camera)
+    /// <summary>Hands the shader the frame's lights when they are not the ones it has.</summary>
+    void Light(SceneLighting wanted)
+    {
+        if (!lit || wanted == lighting) return;
+        lighting = wanted;
+        Raylib.SetShaderValue(shader, directionAt, Mirror(wanted.Direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightAt, wanted.Light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientAt, wanted.Ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>
+    /// Draws the active meshes of the engine's list, lit as given; does nothing without a
+    /// camera to see them.
+    /// </summary>
+    public unsafe void Draw(MemberList<MeshRenderer> renderers, GameCamera? camera, SceneLighting sceneLighting)
     {
         if (renderers.Count == 0 || camera is null) return;
         EnsureReady();
+        Light(sceneLighting);
 
         var t = camera.transform;
         var position = Mirror(t.Position);
@@ -83,7 +100,9 @@ public sealed class Renderer3D : IDisposable
         Raylib.BeginMode3D(view);
         foreach (var r in renderers)
         {
-            var mesh = meshes.Get(r.Mesh!);
+            // The list keeps members that are switched off or removed until they are swept.
+            if (r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            var mesh = meshes.Get(r.Mesh);
             if (mesh is not { } gpu) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Renderer2D.ToColor(r.Color);
             Raylib.DrawMesh(gpu, material, ToGpu(r.transform.WorldMatrix));

@@ -2,8 +2,8 @@ namespace Tallybox.Platform;
 
 /// <summary>
 /// What there is to draw, kept up to date at the commit point so that the window never has
-/// to walk the whole scene: cameras, meshes, canvases and particle emitters, each in the
-/// order they were created. Members may be inactive or disabled; the drawing skips those.
+/// to walk the whole scene: cameras, meshes, canvases, particle emitters and lights, each in
+/// the order they were created. Members may be inactive or disabled; the drawing skips those.
 /// It has no step of its own in the frame.
 /// </summary>
 public sealed class RenderLists(World world) : EngineSystem(world, "render lists")
@@ -12,6 +12,11 @@ public sealed class RenderLists(World world) : EngineSystem(world, "render lists
     public MemberList<MeshRenderer> Meshes { get; } = new();
     public MemberList<Canvas> Canvases { get; } = new();
     public MemberList<ParticleEmitter> Emitters { get; } = new();
+    public MemberList<DirectionalLight> DirectionalLights { get; } = new();
+    public MemberList<AmbientLight> AmbientLights { get; } = new();
+
+    /// <summary>How the meshes are lit this frame, from the first active light of each kind.</summary>
+    public SceneLighting Lighting => SceneLighting.Of(this);
 
     Camera? mainCamera;
 
@@ -41,6 +46,8 @@ public sealed class RenderLists(World world) : EngineSystem(world, "render lists
             case MeshRenderer mesh: Meshes.Add(mesh); break;
             case Canvas canvas: Canvases.Add(canvas); break;
             case ParticleEmitter emitter: Emitters.Add(emitter); break;
+            case DirectionalLight sun: DirectionalLights.Add(sun); break;
+            case AmbientLight ambient: AmbientLights.Add(ambient); break;
         }
     }
 
@@ -50,5 +57,7 @@ public sealed class RenderLists(World world) : EngineSystem(world, "render lists
         Meshes.Sweep();
         Canvases.Sweep();
         Emitters.Sweep();
+        DirectionalLights.Sweep();
+        AmbientLights.Sweep();
     }
 }
