@@ -5,8 +5,11 @@ public enum AnimatedProperty
 {
     PositionX, PositionY, PositionZ,
     /// <summary>
-    /// Local rotation about each axis, in degrees, combined as <see cref="Transform.Euler"/> does
-    /// (z, then x, then y). An axis no track of the clip keys keeps the rest rotation's angle.
+    /// Local rotation about each axis, in degrees, as the angles of <see cref="Transform.Euler"/>
+    /// (turned about z, then x, then y). The rest rotation is read back once as such angles; an
+    /// axis the clip keys takes the key's angle, the others keep their rest angle, and the three
+    /// make the rotation. So a part resting 30° about x with only a y track shows Euler(30, y, 0).
+    /// Near ±90° about x the rest's y and z turns fall together and are read as y alone.
     /// </summary>
     RotationX, RotationY, RotationZ,
     ScaleX, ScaleY, ScaleZ,

@@ -62,6 +62,26 @@ public class PlaybackTimeTests
         if (rig.Animator is ClipPlayer clips) Assert.Equal(intoPass, clips.ClipTime, 5);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(0f)]
+    public void A_blend_players_speed_scales_its_clips_but_not_its_cross_fades(float speed)
+    {
+        var rig = Rig.Build(AnimatorKind.Blend);
+        rig.Blend.Speed = speed;
+        rig.Blend.Play(Trot, 0.5f);
+
+        rig.Step();
+
+        Assert.Equal(0.25f * speed, rig.NormalizedTime, 5);
+        Assert.Equal(0.25f * speed / 2, rig.T("body").LocalPosition.X, 5); // halfway from rest to the clip
+        rig.Step();
+        Assert.False(rig.Blend.IsCrossFading);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.Blend.Speed = -1);
+    }
+
     public static TheoryData<AnimatorKind, string> Holds()
     {
         var data = new TheoryData<AnimatorKind, string>();
