@@ -4,21 +4,22 @@ namespace Tallybox.Platform;
 /// Base of the components that pose their object and its children from clips. The animation
 /// step moves every active, enabled animator on once a frame, after the every-frame steps, so
 /// a clip started in an every-frame step is a frame's time in when the frame is drawn.
-/// The rest pose is taken when the animator is created (or at its first play, if sooner).
+/// The rest pose is taken when the animator is created, or at its first play if that comes sooner.
 /// </summary>
 public abstract class Animator : Component
 {
     PoseBlender? blender;
     bool restStale;
 
-    internal PoseBlender Blender => blender ??= new PoseBlender(Owner);
+    /// <summary>The core, made at creation or at the first play, if sooner; reads and stops need none before.</summary>
+    internal PoseBlender? Core => blender;
 
     /// <summary>The core, its rest pose taken afresh first if this is a reused copy's new life.</summary>
     internal PoseBlender ForPlay
     {
         get
         {
-            var b = Blender;
+            var b = blender ??= new PoseBlender(Owner);
             if (restStale) { b.Restart(); restStale = false; }
             return b;
         }

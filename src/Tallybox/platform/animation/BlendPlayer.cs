@@ -17,9 +17,9 @@ public sealed class BlendPlayer : Animator
     }
 
     /// <summary>The clip being played or held, if any.</summary>
-    public ClipHandle? Current => Blender.Current;
+    public ClipHandle? Current => Core?.Current;
 
-    public bool IsCrossFading => Blender.IsFading;
+    public bool IsCrossFading => Core?.IsFading ?? false;
 
     /// <summary>
     /// Starts the clip from its beginning, fading into it over <paramref name="crossFadeSeconds"/>
@@ -32,10 +32,10 @@ public sealed class BlendPlayer : Animator
     }
 
     /// <summary>Ties the clip to the parts ahead of its first play.</summary>
-    public void Prepare(AnimationClip clip) => Blender.Bind(clip);
+    public void Prepare(AnimationClip clip) => ForPlay.Bind(clip);
 
     /// <summary>Stops playing, leaving the pose as it is.</summary>
-    public void Stop() => Blender.Stop();
+    public void Stop() => Core?.Stop();
 
-    internal override void Animate(float seconds) => Blender.Advance(seconds, speed);
+    internal override void Animate(float seconds) => Core?.Advance(seconds, speed);
 }

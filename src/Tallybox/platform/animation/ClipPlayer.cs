@@ -12,11 +12,11 @@ public sealed class ClipPlayer : Animator
     readonly Dictionary<string, ClipWrap> wraps = new();
 
     /// <summary>Seconds into the current pass of the clip playing.</summary>
-    public float ClipTime => Blender.Current?.SampleTime ?? 0;
+    public float ClipTime => Core?.Current?.SampleTime ?? 0;
     /// <summary>Progress through the clip playing, counting whole loops.</summary>
-    public float NormalizedTime => Blender.Current?.NormalizedTime ?? 0;
-    public bool IsPlaying => Blender.Current is not null;
-    public string? PlayingClip => Blender.Current?.Clip.Name;
+    public float NormalizedTime => Core?.Current?.NormalizedTime ?? 0;
+    public bool IsPlaying => Core?.Current is not null;
+    public string? PlayingClip => Core?.Current?.Clip.Name;
     /// <summary>How many times any clip has been started (for tools and tests).</summary>
     public int PlayCount { get; private set; }
 
@@ -49,11 +49,12 @@ public sealed class ClipPlayer : Animator
     }
 
     /// <summary>Stops whatever plays, leaving the pose where it is.</summary>
-    public void Stop() => Blender.Stop();
+    public void Stop() => Core?.Stop();
 
     internal override void Animate(float seconds)
     {
-        var blender = Blender;
+        var blender = Core;
+        if (blender is null) return;
         blender.Advance(seconds, 1f);
         if (blender.Current is { Ended: true } && !blender.IsFading) blender.Stop();
     }

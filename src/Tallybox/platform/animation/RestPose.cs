@@ -64,7 +64,7 @@ internal sealed class RestPose
         var t = o.Transform;
         if ((channels & PoseChannels.Position) != 0)
         {
-            var p = (channels & PoseChannels.Position) == PoseChannels.Position ? pose.Position : t.LocalPosition;
+            var p = t.LocalPosition;
             if ((channels & PoseChannels.PositionX) != 0) p.X = pose.Position.X;
             if ((channels & PoseChannels.PositionY) != 0) p.Y = pose.Position.Y;
             if ((channels & PoseChannels.PositionZ) != 0) p.Z = pose.Position.Z;
@@ -73,7 +73,7 @@ internal sealed class RestPose
         if ((channels & PoseChannels.Rotation) != 0) t.LocalRotation = pose.Rotation;
         if ((channels & PoseChannels.Scale) != 0)
         {
-            var s = (channels & PoseChannels.Scale) == PoseChannels.Scale ? pose.Scale : t.LocalScale;
+            var s = t.LocalScale;
             if ((channels & PoseChannels.ScaleX) != 0) s.X = pose.Scale.X;
             if ((channels & PoseChannels.ScaleY) != 0) s.Y = pose.Scale.Y;
             if ((channels & PoseChannels.ScaleZ) != 0) s.Z = pose.Scale.Z;

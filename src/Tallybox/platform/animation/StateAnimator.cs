@@ -12,11 +12,14 @@ public sealed class StateAnimator : Animator
     /// <summary>The state played, from its start, each time the animator comes on (none: the pose stays).</summary>
     public string? EntryState;
 
-    public string? CurrentState { get; private set; }
+    string? state;
+
+    /// <summary>The state playing (or holding the end of its clip); none before the first play and after removal.</summary>
+    public string? CurrentState => Core?.Current is null ? null : state;
     /// <summary>Seconds since the current state started, counting every pass of its clip.</summary>
-    public float StateTime => CurrentState is null ? 0 : Blender.Current?.Time ?? 0;
+    public float StateTime => Core?.Current?.Time ?? 0;
     /// <summary>Progress through the current clip, counting whole loops (1.5 = halfway through the second pass).</summary>
-    public float NormalizedTime => CurrentState is null ? 0 : Blender.Current?.NormalizedTime ?? 0;
+    public float NormalizedTime => Core?.Current?.NormalizedTime ?? 0;
 
     public void AddState(string name, AnimationClip clip) => states[name] = clip;
 
@@ -33,13 +36,13 @@ public sealed class StateAnimator : Animator
     }
 
     /// <summary>Starts the state's clip from its beginning, at once or cross-fading from the pose showing.</summary>
-    public void Play(string state, float crossFadeSeconds = 0)
+    public void Play(string name, float crossFadeSeconds = 0)
     {
-        if (!states.TryGetValue(state, out var clip)) throw new KeyNotFoundException($"no state named '{state}' on '{Owner.Name}'");
+        if (!states.TryGetValue(name, out var clip)) throw new KeyNotFoundException($"no state named '{name}' on '{Owner.Name}'");
         if (!(crossFadeSeconds >= 0)) throw new ArgumentOutOfRangeException(nameof(crossFadeSeconds), "a cross-fade cannot be negative");
-        CurrentState = state;
+        state = name;
         ForPlay.Play(clip, crossFadeSeconds, clip.Looping);
     }
 
-    internal override void Animate(float seconds) => Blender.Advance(seconds, 1f);
+    internal override void Animate(float seconds) => Core?.Advance(seconds, 1f);
 }
