@@ -18,7 +18,8 @@ public sealed class AnimationSystem(World world) : EngineSystem(world, "animatio
         for (int i = 0; i < animators.Count; i++)
         {
             var animator = animators[i];
-            if (!animator.IsActiveAndEnabled) continue;
+            // Most animators stand idle most frames (a board of pieces between pulses): pass them by first.
+            if (animator.Core is not { IsPlaying: true } || !animator.IsActiveAndEnabled) continue;
             try { animator.Animate(seconds); }
             catch (Exception e) { World.Log.Error($"{animator} failed animating: {e.GetType().Name}: {e.Message}"); }
         }

@@ -26,6 +26,7 @@ internal sealed class PoseBlender
 
     /// <summary>The handle of the clip being played or held, if any.</summary>
     public ClipHandle? Current => current?.Handle;
+    public bool IsPlaying => current is not null;
     public bool IsFading => fading;
 
     /// <summary>Ties the clip to the parts now, so that its first play makes nothing new.</summary>
