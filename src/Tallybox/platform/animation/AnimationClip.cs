@@ -1,57 +1,5 @@
 namespace Tallybox.Platform;
 
-/// <summary>What a track of a clip drives on its target object.</summary>
-public enum AnimatedProperty
-{
-    PositionX, PositionY, PositionZ,
-    /// <summary>Local rotation about each axis, in degrees.</summary>
-    RotationX, RotationY, RotationZ,
-    ScaleX, ScaleY, ScaleZ,
-    /// <summary>All three scale axes at once.</summary>
-    ScaleUniform,
-    /// <summary>Colour channels of the image or label on the target.</summary>
-    ColorR, ColorG, ColorB,
-    Alpha,
-}
-
-public readonly record struct Keyframe(float Time, float Value);
-
-/// <summary>
-/// One animated value: keyframes on a named child of the animated object ("" is the object
-/// itself, "a/b" walks down by child names), interpolated linearly between keys.
-/// </summary>
-public sealed class AnimationTrack
-{
-    public string Path { get; }
-    public AnimatedProperty Property { get; }
-    public Keyframe[] Keys { get; }
-
-    public AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)
-    {
-        if (keys.Length == 0) throw new ArgumentException("a track needs at least one key", nameof(keys));
-        for (int i = 1; i < keys.Length; i++)
-            if (keys[i].Time < keys[i - 1].Time) throw new ArgumentException("keys must be in time order", nameof(keys));
-        Path = path; Property = property; Keys = keys;
-    }
-
-    /// <summary>The value at time t, holding the first and last keys outside their range.</summary>
-    public float Sample(float t)
-    {
-        var keys = Keys;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                var a = keys[i - 1]; var b = keys[i];
-                float span = b.Time - a.Time;
-                return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
-            }
-        }
-        return keys[^1].Value;
-    }
-}
-
 /// <summary>A named animation: tracks, a length in seconds and whether it loops.</summary>
 public sealed class AnimationClip
 {
@@ -59,11 +7,25 @@ public sealed class AnimationClip
     public float Length { get; }
     public bool Looping { get; }
     public IReadOnlyList<AnimationTrack> Tracks { get; }
+    public IReadOnlyList<RotationTrack> RotationTracks { get; }
 
     public AnimationClip(string name, float length, bool looping, params AnimationTrack[] tracks)
+        : this(name, length, looping, tracks, []) { }
+
+    /// <summary>A clip with whole-rotation tracks too; a part's rotation is keyed either whole or by axes, not both.</summary>
+    public AnimationClip(string name, float length, bool looping, AnimationTrack[] tracks, RotationTrack[] rotationTracks)
     {
         if (length <= 0) throw new ArgumentOutOfRangeException(nameof(length), "a clip needs a positive length");
-        Name = name; Length = length; Looping = looping; Tracks = tracks;
+        for (int i = 0; i < rotationTracks.Length; i++)
+        {
+            var path = rotationTracks[i].Path;
+            for (int j = 0; j < i; j++)
+                if (rotationTracks[j].Path == path) throw new ArgumentException($"'{path}' has two rotation tracks", nameof(rotationTracks));
+            foreach (var track in tracks)
+                if (track.IsEulerAxis && track.Path == path)
+                    throw new ArgumentException($"'{path}' is keyed both by a rotation track and by axis angles", nameof(rotationTracks));
+        }
+        Name = name; Length = length; Looping = looping; Tracks = tracks; RotationTracks = rotationTracks;
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s{(Looping ? ", looping" : "")})";

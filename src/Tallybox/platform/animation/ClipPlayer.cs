@@ -6,28 +6,28 @@ public enum ClipWrap { Default, Once, Loop }
 /// Plays named clips on its object and the children the clips name. A clip set to play once
 /// stops at its end, holding its last pose.
 /// </summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : Animator
 {
     readonly Dictionary<string, AnimationClip> clips = new();
     readonly Dictionary<string, ClipWrap> wraps = new();
-    ClipSampler? sampler;
-    AnimationClip? playing;
-    bool loop;
 
-    public float ClipTime { get; private set; }
-    public bool IsPlaying => playing is not null;
-    public string? PlayingClip => playing?.Name;
+    /// <summary>Seconds into the current pass of the clip playing.</summary>
+    public float ClipTime => Core?.Current?.SampleTime ?? 0;
+    /// <summary>Progress through the clip playing, counting whole loops.</summary>
+    public float NormalizedTime => Core?.Current?.NormalizedTime ?? 0;
+    public bool IsPlaying => Core?.Current is not null;
+    public string? PlayingClip => Core?.Current?.Clip.Name;
     /// <summary>How many times any clip has been started (for tools and tests).</summary>
     public int PlayCount { get; private set; }
 
     public void AddClip(AnimationClip clip) => clips[clip.Name] = clip;
 
     // The scene is complete at creation: the clips' targets can be found once, before any play.
-    protected internal override void OnCreate()
+    internal override void BindClips(PoseBlender blender)
     {
-        sampler ??= new ClipSampler(Owner);
-        foreach (var clip in clips.Values) sampler.Bind(clip);
+        foreach (var clip in clips.Values) blender.Bind(clip);
     }
+
     public bool HasClip(string name) => clips.ContainsKey(name);
 
     /// <summary>Sets how the named clip ends: once, looping, or as the clip says.</summary>
@@ -37,30 +37,25 @@ public sealed class ClipPlayer : Component
         wraps[name] = wrap;
     }
 
-    public void Play(string name)
+    /// <summary>Starts the named clip from its beginning, at once or cross-fading from the pose showing.</summary>
+    public void Play(string name, float crossFadeSeconds = 0)
     {
         if (!clips.TryGetValue(name, out var clip)) throw new KeyNotFoundException($"no clip named '{name}' on '{Owner.Name}'");
+        if (!(crossFadeSeconds >= 0)) throw new ArgumentOutOfRangeException(nameof(crossFadeSeconds), "a cross-fade cannot be negative");
         wraps.TryGetValue(name, out var wrap);
-        playing = clip;
-        loop = wrap == ClipWrap.Loop || (wrap == ClipWrap.Default && clip.Looping);
-        ClipTime = 0;
+        bool loop = wrap == ClipWrap.Loop || (wrap == ClipWrap.Default && clip.Looping);
         PlayCount++;
-        (sampler ??= new ClipSampler(Owner)).Apply(clip, 0);
+        ForPlay.Play(clip, crossFadeSeconds, loop);
     }
 
     /// <summary>Stops whatever plays, leaving the pose where it is.</summary>
-    public void Stop() => playing = null;
+    public void Stop() => Core?.Stop();
 
-    protected internal override void Update()
+    internal override void Animate(float seconds)
     {
-        var clip = playing;
-        if (clip is null) return;
-        ClipTime += World.Time.DeltaTime;
-        if (ClipTime >= clip.Length)
-        {
-            if (loop) ClipTime %= clip.Length;
-            else { sampler!.Apply(clip, clip.Length); playing = null; return; }
-        }
-        sampler!.Apply(clip, ClipTime);
+        var blender = Core;
+        if (blender is null) return;
+        blender.Advance(seconds, 1f);
+        if (blender.Current is { Ended: true } && !blender.IsFading) blender.Stop();
     }
 }
