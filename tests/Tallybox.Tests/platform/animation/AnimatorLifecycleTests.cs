@@ -98,14 +98,14 @@ public class AnimatorLifecycleTests
     public void A_reused_copy_comes_back_with_nothing_playing_and_its_built_pose_at_rest(AnimatorKind kind)
     {
         var world = new World();
-        world.RegisterTemplate("rig", w => Rig.BuildTree(w, kind, null, All), _ => { });
-        var first = Rig.Of(world.Spawn("rig"));
+        world.Templates.Register("rig", w => Rig.BuildTree(w, kind, null, All), _ => { });
+        var first = Rig.Of(world.Templates.Spawn("rig"));
         first.Play(Stand);
         first.Step();
         world.Remove(first.Root);
         first.Step(); // the lists let go of the removed copy
 
-        var again = Rig.Of(world.Spawn("rig"));
+        var again = Rig.Of(world.Templates.Spawn("rig"));
         again.Step();
 
         Assert.Same(first.Root, again.Root);
