@@ -25,8 +25,12 @@ public sealed class AnimationClip
                 if (track.IsEulerAxis && track.Path == path)
                     throw new ArgumentException($"'{path}' is keyed both by a rotation track and by axis angles", nameof(rotationTracks));
         }
-        Name = name; Length = length; Looping = looping; Tracks = tracks; RotationTracks = rotationTracks;
+        Name = name; Length = length; Looping = looping; Tracks = TrackArray = tracks; RotationTracks = RotationTrackArray = rotationTracks;
     }
+
+    // The same tracks for the animators' bindings, walked by index with no copy.
+    internal readonly AnimationTrack[] TrackArray;
+    internal readonly RotationTrack[] RotationTrackArray;
 
     public override string ToString() => $"{Name} ({Length:0.###} s{(Looping ? ", looping" : "")})";
 }

@@ -25,30 +25,53 @@ internal sealed class ClipBinding
     {
         Clip = clip;
         Handle = new ClipHandle(clip);
-        var tracks = Tracks = [.. clip.Tracks];
-        var rotations = RotationTracks = [.. clip.RotationTracks];
+        var tracks = Tracks = clip.TrackArray;
+        var rotations = RotationTracks = clip.RotationTrackArray;
         TrackParts = new int[tracks.Length];
         RotationTrackParts = new int[rotations.Length];
-        var euler = new List<int>();
+        // Tracks of one part come together in most clips: ask for a path once per run of it.
+        string? lastPath = null;
+        int lastPart = -1;
         for (int i = 0; i < tracks.Length; i++)
         {
-            int part = TrackParts[i] = pose.Find(tracks[i].Path);
-            if (part >= 0 && tracks[i].IsEulerAxis && !euler.Contains(part)) euler.Add(part);
+            if (!ReferenceEquals(tracks[i].Path, lastPath)) { lastPath = tracks[i].Path; lastPart = pose.Find(lastPath); }
+            TrackParts[i] = lastPart;
         }
         for (int i = 0; i < rotations.Length; i++) RotationTrackParts[i] = pose.Find(rotations[i].Path);
 
         channelsByPart = new PoseChannels[pose.Count];
+        int eulerCount = 0;
         for (int i = 0; i < tracks.Length; i++)
-            if (TrackParts[i] >= 0) channelsByPart[TrackParts[i]] |= PartPose.ChannelOf(tracks[i].Property);
+        {
+            int part = TrackParts[i];
+            if (part < 0) continue;
+            var channel = PartPose.ChannelOf(tracks[i].Property);
+            // The first axis-angle track of a part counts it among the parts put together by angles.
+            if (tracks[i].IsEulerAxis && (channelsByPart[part] & PoseChannels.Rotation) == 0) eulerCount++;
+            channelsByPart[part] |= channel;
+        }
         foreach (int part in RotationTrackParts)
             if (part >= 0) channelsByPart[part] |= PoseChannels.Rotation;
 
-        var parts = new List<int>();
-        for (int p = 0; p < channelsByPart.Length; p++)
-            if (channelsByPart[p] != PoseChannels.None) parts.Add(p);
-        Parts = parts.ToArray();
-        Channels = Array.ConvertAll(Parts, p => channelsByPart[p]);
-        EulerParts = euler.ToArray();
+        int touched = 0;
+        foreach (var c in channelsByPart) if (c != PoseChannels.None) touched++;
+        Parts = new int[touched];
+        Channels = new PoseChannels[touched];
+        EulerParts = new int[eulerCount];
+        for (int p = 0, n = 0, e = 0; p < channelsByPart.Length; p++)
+        {
+            if (channelsByPart[p] == PoseChannels.None) continue;
+            Parts[n] = p;
+            Channels[n++] = channelsByPart[p];
+            if (e < eulerCount && IsEulerPart(tracks, TrackParts, p)) EulerParts[e++] = p;
+        }
+    }
+
+    static bool IsEulerPart(AnimationTrack[] tracks, int[] trackParts, int part)
+    {
+        for (int i = 0; i < tracks.Length; i++)
+            if (trackParts[i] == part && tracks[i].IsEulerAxis) return true;
+        return false;
     }
 
     /// <summary>The values the clip writes on a part (none for parts it does not touch).</summary>

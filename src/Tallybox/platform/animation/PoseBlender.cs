@@ -9,7 +9,9 @@ namespace Tallybox.Platform;
 internal sealed class PoseBlender
 {
     readonly RestPose rest;
-    readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
+    // An animator knows a handful of clips: a short list searched in order is quicker to make than a table.
+    ClipBinding[] bindings = [];
+    int bound;
     // By part: the clip's pose, the pose the fade leaves, the values being written, angle scratch.
     PartPose[] sampled = [], source = [];
     PoseChannels[] written = [];
@@ -32,9 +34,11 @@ internal sealed class PoseBlender
     /// <summary>Ties the clip to the parts now, so that its first play makes nothing new.</summary>
     public ClipBinding Bind(AnimationClip clip)
     {
-        if (bindings.TryGetValue(clip, out var b)) return b;
-        b = new ClipBinding(clip, rest);
-        bindings.Add(clip, b);
+        for (int i = 0; i < bound; i++)
+            if (bindings[i].Clip == clip) return bindings[i];
+        var b = new ClipBinding(clip, rest);
+        if (bound == bindings.Length) Array.Resize(ref bindings, Math.Max(2, bound * 2));
+        bindings[bound++] = b;
         Fit();
         return b;
     }

@@ -1,24 +1,21 @@
 namespace Tallybox.Platform;
 
 /// <summary>
-/// The parts an animator moves, its object and every object under it, with the pose each had
-/// when the animator was created: the values a clip leaves alone hold, and a cross-fade away
-/// from a clip brings back. Reads the pose being shown and writes animated values.
+/// The parts an animator moves, with the pose each had when a clip first named it (for the
+/// clips an animator knows at its creation: when it was created): the values a clip leaves
+/// alone hold, and a cross-fade away from a clip brings back. Only the animator moves its
+/// parts, so a part first named by a later clip still stands as it was built. Reads the pose
+/// being shown and writes animated values.
 /// </summary>
 internal sealed class RestPose
 {
     readonly SceneObject root;
-    readonly Dictionary<SceneObject, int> indexOf = new();
-    SceneObject[] parts = new SceneObject[8];
-    Graphic?[] graphics = new Graphic?[8];
-    PartPose[] rest = new PartPose[8];
-    Vec3[] restEuler = new Vec3[8];
+    SceneObject[] parts = new SceneObject[4];
+    Graphic?[] graphics = new Graphic?[4];
+    PartPose[] rest = new PartPose[4];
+    Vec3[] restEuler = new Vec3[4];
 
-    public RestPose(SceneObject root)
-    {
-        this.root = root;
-        Collect(root);
-    }
+    public RestPose(SceneObject root) => this.root = root;
 
     public int Count { get; private set; }
 
@@ -33,8 +30,10 @@ internal sealed class RestPose
     {
         var target = root.Find(path);
         if (target is null) return -1;
-        // An object put under the animated one after its creation rests as it is when first named.
-        return indexOf.TryGetValue(target, out int index) ? index : Add(target);
+        // Parts are few and named only when a clip is bound: a plain search will do.
+        for (int i = 0; i < Count; i++)
+            if (parts[i] == target) return i;
+        return Add(target);
     }
 
     /// <summary>Takes the rest values again from the same parts (a reused copy, back as built).</summary>
@@ -88,13 +87,6 @@ internal sealed class RestPose
         }
     }
 
-    void Collect(SceneObject o)
-    {
-        Add(o);
-        var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
-    }
-
     int Add(SceneObject o)
     {
         int index = Count++;
@@ -107,7 +99,6 @@ internal sealed class RestPose
             Array.Resize(ref restEuler, size);
         }
         parts[index] = o;
-        indexOf[o] = index;
         Capture(index);
         return index;
     }

@@ -2,18 +2,29 @@ namespace Tallybox.Platform;
 
 /// <summary>
 /// One named step of the frame and the components it looks after. At the commit point the
-/// world offers every newly created component to every system, which keeps those it runs;
-/// after a removal each system drops its members that are gone, at the same point. Between
-/// two commits a system's lists do not change, so it can walk them by index while the
-/// components it runs create and remove things.
+/// world hands every newly created component to each system that takes its kind, which
+/// keeps it in its lists; after a removal each system that took a removed kind drops its
+/// members that are gone, at the same point. Between two commits a system's lists do not
+/// change, so it can walk them by index while the components it runs create and remove things.
 /// </summary>
-public abstract class EngineSystem(World world, string name)
+public abstract class EngineSystem(World world, string name, params Type[] memberKinds)
 {
     public World World { get; } = world;
     /// <summary>The step's name in the frame order.</summary>
     public string Name { get; } = name;
 
-    /// <summary>Takes the component into this system's lists when it is one of its kind.</summary>
+    /// <summary>A member of this system has been removed since the last commit.</summary>
+    internal bool lostMembers;
+
+    /// <summary>Whether components of this class are this system's to keep (asked once a class).</summary>
+    protected internal virtual bool Takes(Type componentClass)
+    {
+        foreach (var kind in memberKinds)
+            if (kind.IsAssignableFrom(componentClass)) return true;
+        return false;
+    }
+
+    /// <summary>Takes a component of a class this system <see cref="Takes"/> into its lists.</summary>
     protected internal virtual void Join(Component component) { }
 
     /// <summary>Drops members that have been removed since the last commit.</summary>

@@ -9,6 +9,8 @@ public sealed class FirstFrameSystem(World world, UpdateSystem updates) : Engine
 {
     readonly List<Component> waiting = new();
 
+    protected internal override bool Takes(Type componentClass) => ComponentSteps.Of(componentClass).HasAny;
+
     protected internal override void Join(Component c)
     {
         if (c.listed || !c.Steps.HasAny) return;
@@ -45,6 +47,9 @@ public sealed class UpdateSystem(World world) : EngineSystem(world, "every frame
     readonly List<Component> running = new();
 
     public int Count => running.Count;
+
+    // Members come from the first-frame step; this is for sweeping them once removed.
+    protected internal override bool Takes(Type componentClass) => ComponentSteps.Of(componentClass).Update;
 
     internal void Add(Component c) => running.Add(c);
 

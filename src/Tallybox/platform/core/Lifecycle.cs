@@ -121,7 +121,7 @@ internal sealed class Lifecycle(World world)
     public void Remove(Component c)
     {
         c.removed = true;
-        world.anyRemoved = true;
+        world.NoteRemoved(c);
         c.Owner.Spoil();
         c.Owner.DropComponent(c);
         CallRemove(c);
@@ -148,6 +148,7 @@ internal sealed class Lifecycle(World world)
             var c = comps[i];
             if (c.removed) continue;
             c.removed = true;
+            world.NoteRemoved(c);
             doomed.Add(c);
         }
         var kids = o.Children;

@@ -148,22 +148,46 @@ public sealed partial class World
         var joining = Lifecycle.Joining;
         if (joining.Count > 0)
         {
-            // By index: a system's join may not create, but a list is never walked while it grows.
             for (int i = 0; i < joining.Count; i++)
             {
                 var c = joining[i];
                 if (c.removed) continue;
-                foreach (var system in systems) system.Join(c);
+                foreach (var system in TakersOf(c)) system.Join(c);
             }
             joining.Clear();
         }
         if (anyRemoved)
         {
             anyRemoved = false;
-            foreach (var system in systems) system.Sweep();
+            foreach (var system in systems)
+            {
+                if (!system.lostMembers) continue;
+                system.lostMembers = false;
+                system.Sweep();
+            }
             // No system lists the removed components now: removed template copies may come back.
             Templates.ReleaseResting();
         }
+    }
+
+    readonly Dictionary<Type, EngineSystem[]> takers = new();
+
+    /// <summary>The systems that keep components of this one's class, worked out once a class.</summary>
+    EngineSystem[] TakersOf(Component c)
+    {
+        var type = c.GetType();
+        if (takers.TryGetValue(type, out var known)) return known;
+        var list = new List<EngineSystem>();
+        foreach (var system in systems)
+            if (system.Takes(type)) list.Add(system);
+        return takers[type] = list.ToArray();
+    }
+
+    /// <summary>The systems that may list a removed component sweep at the next commit.</summary>
+    internal void NoteRemoved(Component c)
+    {
+        anyRemoved = true;
+        foreach (var system in TakersOf(c)) system.lostMembers = true;
     }
 
     // ---- objects ------------------------------------------------------------------

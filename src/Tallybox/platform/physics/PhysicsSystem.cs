@@ -4,7 +4,7 @@ namespace Tallybox.Platform;
 /// Steps the physics bodies in fixed sub-steps of game time and answers ray casts and mover
 /// sweeps. It keeps its own lists of colliders, movers and bodies, taken up at the commit point.
 /// </summary>
-public sealed partial class PhysicsSystem(World world) : EngineSystem(world, "physics")
+public sealed partial class PhysicsSystem(World world) : EngineSystem(world, "physics", typeof(Collider), typeof(CharacterMover), typeof(PhysicsBody))
 {
     /// <summary>The length of one body sub-step, in game seconds.</summary>
     public const float FixedStep = 1f / 120f;

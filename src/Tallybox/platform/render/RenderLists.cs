@@ -6,7 +6,8 @@ namespace Tallybox.Platform;
 /// the order they were created. Members may be inactive or disabled; the drawing skips those.
 /// It has no step of its own in the frame.
 /// </summary>
-public sealed class RenderLists(World world) : EngineSystem(world, "render lists")
+public sealed class RenderLists(World world) : EngineSystem(world, "render lists",
+    typeof(Camera), typeof(MeshRenderer), typeof(Canvas), typeof(ParticleEmitter), typeof(DirectionalLight), typeof(AmbientLight))
 {
     public MemberList<Camera> Cameras { get; } = new();
     public MemberList<MeshRenderer> Meshes { get; } = new();
