@@ -11,7 +11,7 @@ public readonly record struct DrawItem(Component Component, Canvas? Canvas, bool
 /// order, depth first, the components of one object in the order they were added. Only
 /// objects active in the hierarchy and enabled components take part; a nested canvas draws
 /// its own subtree in its own place; everything under a button that is not interactable is
-/// dimmed. The buttons and touch blockers come in the same order, for touch routing.
+/// dimmed.
 /// </summary>
 public sealed class DrawList
 {
@@ -20,7 +20,6 @@ public sealed class DrawList
         public Canvas Canvas = null!;
         public int Sequence;
         public readonly List<DrawItem> Items = new();
-        public readonly List<DrawItem> Targets = new();
     }
 
     readonly List<CanvasGroup> groups = new();
@@ -31,16 +30,13 @@ public sealed class DrawList
     public List<DrawItem> WorldParticles { get; } = new();
     /// <summary>Canvas widgets and emitters in draw order.</summary>
     public List<DrawItem> Widgets { get; } = new();
-    /// <summary>Buttons and images that take touches, in draw order: the last one under a point is the topmost.</summary>
-    public List<DrawItem> TouchTargets { get; } = new();
 
     public void Collect(World world)
     {
         Meshes.Clear();
         WorldParticles.Clear();
         Widgets.Clear();
-        TouchTargets.Clear();
-        foreach (var g in groups) { g.Items.Clear(); g.Targets.Clear(); spare.Add(g); }
+        foreach (var g in groups) { g.Items.Clear(); spare.Add(g); }
         groups.Clear();
 
         var lists = world.Graphics;
@@ -72,11 +68,7 @@ public sealed class DrawList
             int sort = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
             return sort != 0 ? sort : a.Sequence.CompareTo(b.Sequence);
         });
-        foreach (var g in groups)
-        {
-            Widgets.AddRange(g.Items);
-            TouchTargets.AddRange(g.Targets);
-        }
+        foreach (var g in groups) Widgets.AddRange(g.Items);
     }
 
     static int Rank(Canvas c) => c.Space == CanvasSpace.Camera ? 0 : 1;
@@ -107,16 +99,8 @@ public sealed class DrawList
                 case ParticleEmitter:
                     if (group is not null && !hidden) group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
                     break;
-                case Image image:
-                    if (group is null || hidden) break;
-                    group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
-                    if (image.TakesTouches) group.Targets.Add(new DrawItem(c, group.Canvas, dimmed));
-                    break;
-                case Label:
+                case Image or Label:
                     if (group is not null && !hidden) group.Items.Add(new DrawItem(c, group.Canvas, dimmed));
-                    break;
-                case Button:
-                    if (group is not null && !hidden) group.Targets.Add(new DrawItem(c, group.Canvas, dimmed));
                     break;
             }
         }

@@ -10,11 +10,24 @@ namespace Tallybox.Platform;
 /// </summary>
 public sealed class UiInput : EngineSystem
 {
-    readonly DrawList order = new();
+    readonly MemberList<Button> buttons = new();
+    // Images are touch blockers only while they are marked to take touches; that can change at any time.
+    readonly MemberList<Image> images = new();
     Component? held;
     bool captured;
 
-    internal UiInput(World world) : base(world, "touch and UI input") { }
+    internal UiInput(World world) : base(world, "touch and UI input", typeof(Button), typeof(Image)) { }
+
+    protected internal override void Join(Component c)
+    {
+        if (!buttons.TryJoin(c)) images.TryJoin(c);
+    }
+
+    protected internal override void Sweep()
+    {
+        buttons.Sweep();
+        images.Sweep();
+    }
 
     /// <summary>The button the current touch began on, if any.</summary>
     public Button? Held => held as Button;
@@ -47,16 +60,54 @@ public sealed class UiInput : EngineSystem
         touch.CapturedByUi = captured;
     }
 
-    /// <summary>The topmost button or touch blocker under a screen pixel (the last in draw order).</summary>
+    /// <summary>The topmost button or touch blocker under a screen pixel: the one drawn last.</summary>
     Component? TargetAt(Vec2 screen)
     {
-        order.Collect(World);
-        var targets = order.TouchTargets;
-        for (int i = targets.Count - 1; i >= 0; i--)
-        {
-            var rect = targets[i].Component.GetComponent<UiRect>();
-            if (rect is not null && rect.ContainsScreenPoint(screen)) return targets[i].Component;
-        }
-        return null;
+        Component? best = null;
+        Canvas? bestCanvas = null;
+        for (int i = 0; i < buttons.Count; i++) Consider(buttons[i], screen, ref best, ref bestCanvas);
+        for (int i = 0; i < images.Count; i++)
+            if (images[i].TakesTouches) Consider(images[i], screen, ref best, ref bestCanvas);
+        return best;
     }
+
+    static void Consider(Component c, Vec2 screen, ref Component? best, ref Canvas? bestCanvas)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        var canvas = c.GetComponentInParent<Canvas>();
+        // Drawn only on an enabled canvas: the nearest one above it decides.
+        if (canvas is null || !canvas.Enabled) return;
+        var rect = c.GetComponent<UiRect>();
+        if (rect is null || !rect.ContainsScreenPoint(screen)) return;
+        if (best is null || DrawnAfter(c, canvas, best, bestCanvas!)) { best = c; bestCanvas = canvas; }
+    }
+
+    /// <summary>
+    /// Whether a is drawn after b, by the draw list's order: camera-space canvases before
+    /// screen-space ones, each kind by sort order, canvases in hierarchy order between equals,
+    /// and within a canvas hierarchy order (an object's components in the order they were added).
+    /// </summary>
+    static bool DrawnAfter(Component a, Canvas canvasA, Component b, Canvas canvasB)
+    {
+        if (canvasA != canvasB)
+        {
+            int space = Rank(canvasA).CompareTo(Rank(canvasB));
+            if (space != 0) return space > 0;
+            int sort = canvasA.SortOrder.CompareTo(canvasB.SortOrder);
+            if (sort != 0) return sort > 0;
+            return SceneObject.CompareHierarchyOrder(canvasA.Owner, canvasB.Owner) > 0;
+        }
+        if (a.Owner == b.Owner)
+        {
+            var comps = a.Owner.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] == b) return true;
+                if (comps[i] == a) return false;
+            }
+        }
+        return SceneObject.CompareHierarchyOrder(a.Owner, b.Owner) > 0;
+    }
+
+    static int Rank(Canvas c) => c.Space == CanvasSpace.Camera ? 0 : 1;
 }
