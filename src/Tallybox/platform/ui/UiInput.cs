@@ -11,7 +11,7 @@ namespace Tallybox.Platform;
 public sealed class UiInput : EngineSystem
 {
     readonly MemberList<Button> buttons = new();
-    // Images are touch blockers only while they are marked to take touches; that can change at any time.
+    // Images that have been marked to take touches (they may be unmarked again since).
     readonly MemberList<Image> images = new();
     Component? held;
     bool captured;
@@ -20,12 +20,21 @@ public sealed class UiInput : EngineSystem
 
     protected internal override void Join(Component c)
     {
-        if (!buttons.TryJoin(c)) images.TryJoin(c);
+        if (!buttons.TryJoin(c) && c is Image { TakesTouches: true } image) ListBlocker(image);
+    }
+
+    internal void ListBlocker(Image image)
+    {
+        if (image.listedAsBlocker) return;
+        image.listedAsBlocker = true;
+        images.Add(image);
     }
 
     protected internal override void Sweep()
     {
         buttons.Sweep();
+        for (int i = 0; i < images.Count; i++)
+            if (images[i].IsRemoved) images[i].listedAsBlocker = false;
         images.Sweep();
     }
 

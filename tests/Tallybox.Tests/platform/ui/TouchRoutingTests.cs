@@ -112,5 +112,24 @@ public class TouchRoutingTests
         f.Background.TakesTouches = false;
         Assert.False(ui.IsOverUi(OnNothing));
         Assert.Same(f.Under, ui.ButtonAt(OnUnder));
+        f.Background.TakesTouches = true;
+        Assert.Null(ui.ButtonAt(OnUnder));
+    }
+
+    [Fact]
+    public void An_image_made_a_blocker_during_play_shields_what_lies_below()
+    {
+        var f = new Fixture(popupOpen: true);
+        f.Background.TakesTouches = false;
+        f.Host.Step();
+        var shield = f.Host.World.CreateObject("shield", f.Host.Find("Canvas"));
+        shield.Transform.LocalPosition = new Vec3(270, 480, 0);
+        shield.AddComponent(new UiRect { Size = new Vec2(200, 200) });
+        var image = shield.AddComponent(new Image());
+        f.Host.Step();
+        Assert.Same(f.Under, f.Host.World.Ui.ButtonAt(OnUnder));
+        image.TakesTouches = true;
+        f.Drag(OnUnder, OnUnder);
+        Assert.Equal(0, f.Under.PressCount);
     }
 }
