@@ -20,7 +20,7 @@ public enum AnimatedProperty
     Alpha,
 }
 
-public readonly record struct Keyframe(float Time, float Value);
+public readonly record struct Keyframe(float Time, float Value) : ITimedKey;
 
 /// <summary>
 /// One animated value: keyframes on a named child of the animated object ("" is the object
@@ -35,9 +35,7 @@ public sealed class AnimationTrack
 
     public AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)
     {
-        if (keys.Length == 0) throw new ArgumentException("a track needs at least one key", nameof(keys));
-        for (int i = 1; i < keys.Length; i++)
-            if (keys[i].Time < keys[i - 1].Time) throw new ArgumentException("keys must be in time order", nameof(keys));
+        KeySpan.Check(keys);
         Path = path; Property = property; Keys = keys;
     }
 
@@ -47,16 +45,7 @@ public sealed class AnimationTrack
     public float Sample(float t)
     {
         var keys = Keys;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                var a = keys[i - 1]; var b = keys[i];
-                float span = b.Time - a.Time;
-                return span <= 0 ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
-            }
-        }
-        return keys[^1].Value;
+        int i = KeySpan.Find(keys, t, out float f);
+        return f <= 0 ? keys[i].Value : keys[i].Value + (keys[i + 1].Value - keys[i].Value) * f;
     }
 }

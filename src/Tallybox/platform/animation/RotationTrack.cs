@@ -1,6 +1,6 @@
 namespace Tallybox.Platform;
 
-public readonly record struct RotationKeyframe(float Time, Rot Value);
+public readonly record struct RotationKeyframe(float Time, Rot Value) : ITimedKey;
 
 /// <summary>
 /// The whole local rotation of a named child, keyed as rotations and turned between keys along
@@ -14,9 +14,7 @@ public sealed class RotationTrack
 
     public RotationTrack(string path, params RotationKeyframe[] keys)
     {
-        if (keys.Length == 0) throw new ArgumentException("a track needs at least one key", nameof(keys));
-        for (int i = 1; i < keys.Length; i++)
-            if (keys[i].Time < keys[i - 1].Time) throw new ArgumentException("keys must be in time order", nameof(keys));
+        KeySpan.Check(keys);
         Keys = new RotationKeyframe[keys.Length];
         for (int i = 0; i < keys.Length; i++)
         {
@@ -30,16 +28,7 @@ public sealed class RotationTrack
     public Rot Sample(float t)
     {
         var keys = Keys;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                var a = keys[i - 1]; var b = keys[i];
-                float span = b.Time - a.Time;
-                return span <= 0 ? b.Value : Rot.Slerp(a.Value, b.Value, (t - a.Time) / span);
-            }
-        }
-        return keys[^1].Value;
+        int i = KeySpan.Find(keys, t, out float f);
+        return f <= 0 ? keys[i].Value : Rot.Slerp(keys[i].Value, keys[i + 1].Value, f);
     }
 }
