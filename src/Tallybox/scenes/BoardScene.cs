@@ -47,6 +47,8 @@ public static class BoardScene
         BuildCombo(w, canvasObject);
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
 
+        Widgets.PopupCanvas(w);
+
         var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
         coin.Clip = SoundArt.Coin();
         board.coin_sound = coin;
