@@ -79,12 +79,12 @@ public static class ResultPopups
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
         popup.level_score_text.Bold = true;
 
-        Caption(w, root, "Best Caption", new Vec2(0, 145), "BEST");
-        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 113), new Vec2(200, 40), "0", 32, Gold);
-        (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Best", 35, 0.9f);
-        (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -30);
+        Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
+        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
+        (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Best", 15, 0.9f);
+        (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -45);
 
-        (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -75));
+        (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -88));
         popup.next_level_button = Buttons(w, root);
         root.AddComponent(popup);
         return root;
