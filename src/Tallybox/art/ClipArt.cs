@@ -26,3 +26,26 @@ public static class ClipArt
                 new AnimationTrack("", AnimatedProperty.ScaleY, new(0, 1), new(0.08f, 0.82f), new(0.18f, 1.08f), new(0.3f, 1)));
     }
 }
+
+/// <summary>How the popups come and go.</summary>
+public static class PopupClips
+{
+    static readonly Lock gate = new();
+    static AnimationClip? open, close;
+
+    /// <summary>"Open": grows from nothing past its size and settles, 0.3 s.</summary>
+    public static AnimationClip Open()
+    {
+        lock (gate)
+            return open ??= new AnimationClip("Open", 0.3f, false,
+                new AnimationTrack("", AnimatedProperty.ScaleUniform, new(0, 0), new(0.2f, 1.08f), new(0.3f, 1)));
+    }
+
+    /// <summary>"Close": swells a touch, then shrinks to nothing, 0.25 s.</summary>
+    public static AnimationClip Close()
+    {
+        lock (gate)
+            return close ??= new AnimationClip("Close", 0.25f, false,
+                new AnimationTrack("", AnimatedProperty.ScaleUniform, new(0, 1), new(0.06f, 1.05f), new(0.25f, 0)));
+    }
+}

@@ -16,6 +16,7 @@ public static class TallyboxGame
         world.Scenes.Register(BoardScene.Name, BoardScene.Build);
         world.Scenes.Register(StartScene.Name, StartScene.Build);
         BoardEffects.Register(world);
+        ResultPopups.Register(world);
     }
 
     /// <summary>The play state lives on an object of its own that stays for the whole run.</summary>

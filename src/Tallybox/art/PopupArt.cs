@@ -1,0 +1,63 @@
+namespace Tallybox.Art;
+
+/// <summary>
+/// The pictures of the level result popups, painted once on first use: the panel, a star in
+/// white and greys for the popup to tint gold or dark, and the check mark over a won reward.
+/// </summary>
+public static class PopupArt
+{
+    public const int PanelWidth = 480, PanelHeight = 720;
+    public const int StarSize = 96;
+
+    static readonly Lock gate = new();
+    static Picture? panel, star, check;
+
+    /// <summary>The popup's body, painted at the size it is shown at: the board panel's deep violet, with a lit rim.</summary>
+    public static Picture Panel() { lock (gate) return panel ??= BuildPanel(); }
+    /// <summary>A five-pointed star, white face and grey rim; the popup tints it.</summary>
+    public static Picture Star() { lock (gate) return star ??= BuildStar(); }
+    /// <summary>A green disc with a white tick.</summary>
+    public static Picture CheckMark() { lock (gate) return check ??= BuildCheckMark(); }
+
+    internal static Picture BuildPanel()
+    {
+        const int w = PanelWidth, h = PanelHeight;
+        var canvas = new PixelCanvas(w, h);
+        var body = Shape.RoundRect(new Vec2(6), new Vec2(w - 6, h - 6), 40);
+        canvas.Fill(body.Offset(new Vec2(0, 5)), Ink.Rgb(0, 0, 0, 0.4f), 10);
+        canvas.Fill(body, Ink.Rgb(22, 18, 44));
+        var face = body.Grow(-7);
+        canvas.Fill(face, Paint.Linear(new Vec2(0, 14), new Vec2(0, h - 14), Ink.Rgb(76, 64, 132), Ink.Rgb(44, 36, 88)));
+        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, 7))), Ink.Rgb(255, 255, 255, 0.22f), 3);
+        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, -7))), Ink.Rgb(10, 6, 30, 0.35f), 3);
+        canvas.Fill(face.Grow(-12).Outline(2), Ink.Rgb(140, 128, 210, 0.35f));
+        return canvas.ToPicture("popup-panel");
+    }
+
+    internal static Picture BuildStar()
+    {
+        const int s = StarSize;
+        var canvas = new PixelCanvas(s, s);
+        Vec2 c = new(s / 2f, s / 2f + 3);
+        var outer = Shape.Polygon(Shape.StarPoints(c, 44, 19, 5)).Grow(2);
+        canvas.Fill(outer.Offset(new Vec2(0, 3)), Ink.Grey(0, 0.35f), 3);
+        canvas.Fill(outer, Ink.Grey(150));
+        var face = outer.Grow(-4);
+        canvas.Fill(face, Paint.Linear(new Vec2(0, 8), new Vec2(0, s - 8), Ink.Grey(255), Ink.Grey(214)));
+        // A glint on the upper left arm.
+        canvas.Fill(face.Intersect(Shape.Polygon(c, c + new Vec2(-50, -18), c + new Vec2(0, -50))), Ink.Grey(255, 0.6f), 2);
+        return canvas.ToPicture("popup-star");
+    }
+
+    internal static Picture BuildCheckMark()
+    {
+        const int s = 64;
+        var canvas = new PixelCanvas(s, s);
+        Vec2 c = new(32, 32);
+        canvas.Fill(Shape.Circle(c, 29).Offset(new Vec2(0, 2)), Ink.Rgb(0, 0, 0, 0.35f), 3);
+        canvas.Fill(Shape.Circle(c, 29), Ink.Rgb(18, 92, 40));
+        canvas.Fill(Shape.Circle(c, 26), Paint.Linear(new Vec2(0, 6), new Vec2(0, 58), Ink.Rgb(120, 226, 120), Ink.Rgb(40, 160, 70)));
+        canvas.Fill(Shape.Polyline(7, new Vec2(18, 33), new Vec2(28, 43), new Vec2(46, 22)), Ink.Rgb(255, 255, 255));
+        return canvas.ToPicture("popup-check");
+    }
+}

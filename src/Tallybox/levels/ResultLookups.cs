@@ -1,0 +1,19 @@
+using Tallybox.Shell;
+
+namespace Tallybox.Levels;
+
+/// <summary>What the result popups read about the level just played; a missing piece raises, naming it.</summary>
+internal static class ResultLookups
+{
+    public static Game_Manager Game() =>
+        Game_Manager.Instance ?? throw new InvalidOperationException("there is no Game_Manager to read the level from");
+
+    public static level_settings Settings() =>
+        level_settings.Instance ?? throw new InvalidOperationException("there are no level_settings to read the stars from");
+
+    public static SaveData Save() =>
+        SaveData.Instance ?? throw new InvalidOperationException("there is no SaveData to read the best score from");
+
+    /// <summary>The level's music stops when its result shows: the first sound source on the play state's object or below it.</summary>
+    public static void StopMusic(Game_Manager game) => game.GetComponentInChildren<SoundSource>()?.Stop();
+}

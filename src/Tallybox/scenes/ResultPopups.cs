@@ -1,0 +1,170 @@
+using Tallybox.Art;
+using Tallybox.Levels;
+
+namespace Tallybox.Scenes;
+
+/// <summary>
+/// The popups that end a level, won or lost, as templates, and the screen canvas they open
+/// on. They are laid out in screen pixels around the middle of the screen (the canvas's
+/// pivot), and each offers the next level, a retry and the way back to the first scene.
+/// </summary>
+public static class ResultPopups
+{
+    public const string WinTemplate = "WinPopup", LoseTemplate = "LosePopup";
+    /// <summary>Object names that tools and tests look for.</summary>
+    public const string NextButton = "NextLevelButton", RetryButton = "RetryButton", BackButton = "BackButton";
+
+    static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
+    static readonly Color4 StarOff = new(0.26f, 0.26f, 0.34f, 1);
+    static readonly Color4 Pale = new(0.88f, 0.9f, 1f, 1);
+    static readonly Color4 Coral = new(1f, 0.5f, 0.42f, 1);
+    static readonly Color4 Dark = new(0.12f, 0.12f, 0.22f, 1);
+    static readonly Color4 NextTint = new(0.45f, 0.86f, 0.5f, 1);
+    static readonly Color4 RetryTint = new(1f, 0.78f, 0.35f, 1);
+    static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
+
+    const float ButtonsY = -280;
+
+    public static void Register(World w)
+    {
+        w.Templates.Register(WinTemplate, BuildWin);
+        w.Templates.Register(LoseTemplate, BuildLose);
+    }
+
+    /// <summary>Gives an object the openers of the two popups: (won, lost).</summary>
+    public static (PopupOpener Win, PopupOpener Lose) AddOpeners(SceneObject host)
+    {
+        var win = host.AddComponent(new PlayPopupOpenerWin { popupTemplate = WinTemplate });
+        var lose = host.AddComponent(new PlayPopupOpenerLose { popupTemplate = LoseTemplate });
+        return (win, lose);
+    }
+
+    /// <summary>The screen-space canvas named "Canvas" that popups open on, covering the screen, its pivot in the middle.</summary>
+    public static Canvas BuildCanvas(World w)
+    {
+        var o = w.CreateObject(PopupOpener.CanvasName);
+        o.Transform.LocalPosition = new Vec3(w.Screen.Width / 2f, w.Screen.Height / 2f, 0);
+        o.AddComponent(new UiRect { Size = new Vec2(w.Screen.Width, w.Screen.Height) });
+        return o.AddComponent(new Canvas { Space = CanvasSpace.Screen });
+    }
+
+    static SceneObject BuildWin(World w)
+    {
+        var root = Root(w, WinTemplate);
+        var popup = new WinPlayPopup { enabledColor = Gold, disabledColor = StarOff };
+        Header(w, root, "LEVEL COMPLETE", Gold, out popup.level_text);
+
+        (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Score", 165, 1f);
+        (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, 95);
+        Caption(w, root, "Score Caption", new Vec2(0, 50), "SCORE");
+        popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
+        popup.level_score_text.Bold = true;
+
+        Caption(w, root, "Best Caption", new Vec2(-110, -50), "BEST");
+        var best = Widgets.Node(w, root, "Best", new Vec2(-110, -100));
+        (popup.top_leftStarImage, popup.top_middleStarImage, popup.top_rightStarImage) = StarRow(w, best, "Best", 0, 0.5f);
+        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(-110, -152), new Vec2(200, 40), "0", 32, Color4.White);
+
+        (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(110, -50));
+        popup.next_level_button = Buttons(w, root);
+        root.AddComponent(popup);
+        return root;
+    }
+
+    static SceneObject BuildLose(World w)
+    {
+        var root = Root(w, LoseTemplate);
+        var popup = new LosePlayPopup { enabledColor = Gold, disabledColor = StarOff };
+        Header(w, root, "LEVEL FAILED", Coral, out popup.level_text);
+        popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
+        popup.level_score_text.Bold = true;
+
+        Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
+        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
+        (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Best", 15, 0.9f);
+        (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -45);
+
+        (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -88));
+        popup.next_level_button = Buttons(w, root);
+        root.AddComponent(popup);
+        return root;
+    }
+
+    /// <summary>The popup's root, built switched off so that it fills itself in when its opener shows it; it grows in and shrinks out.</summary>
+    static SceneObject Root(World w, string name)
+    {
+        var root = w.CreateObject(name);
+        var animator = root.AddComponent<StateAnimator>();
+        animator.AddState(Popup.OpenState, PopupClips.Open());
+        animator.AddState(Popup.CloseState, PopupClips.Close());
+        animator.EntryState = Popup.OpenState;
+        Widgets.Image(w, root, "Panel", Vec2.Zero, new Vec2(PopupArt.PanelWidth, PopupArt.PanelHeight), PopupArt.Panel());
+        root.SetActive(false);
+        return root;
+    }
+
+    static void Header(World w, SceneObject root, string title, Color4 colour, out Label levelText)
+    {
+        var t = Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
+        t.Bold = true;
+        levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
+    }
+
+    static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
+        Widgets.Label(w, parent, name, at, new Vec2(200, 28), text, 20, Pale);
+
+    /// <summary>Three stars, the middle one larger and higher; the row narrows with the stars.</summary>
+    static (Image, Image, Image) StarRow(World w, SceneObject parent, string name, float y, float scale)
+    {
+        var star = PopupArt.Star();
+        float apart = 115 * scale;
+        var left = Widgets.Image(w, parent, name + " Star 1", new Vec2(-apart, y), new Vec2(90 * scale), star, StarOff);
+        var middle = Widgets.Image(w, parent, name + " Star 2", new Vec2(0, y + 20 * scale), new Vec2(112 * scale), star, StarOff);
+        var right = Widgets.Image(w, parent, name + " Star 3", new Vec2(apart, y), new Vec2(90 * scale), star, StarOff);
+        return (left, middle, right);
+    }
+
+    static (Label, Label, Label) Thresholds(World w, SceneObject root, float y)
+    {
+        var one = Widgets.Label(w, root, "Star 1 Text", new Vec2(-115, y), new Vec2(120, 30), "0", 22, Pale);
+        var two = Widgets.Label(w, root, "Star 2 Text", new Vec2(0, y), new Vec2(120, 30), "0", 22, Pale);
+        var three = Widgets.Label(w, root, "Star 3 Text", new Vec2(115, y), new Vec2(120, 30), "0", 22, Pale);
+        return (one, two, three);
+    }
+
+    /// <summary>The level's reward under its caption, with the check mark (hidden) over its corner.</summary>
+    static (Image, SceneObject) Reward(World w, SceneObject root, Vec2 top)
+    {
+        Caption(w, root, "Reward Caption", top, "REWARD");
+        var reward = Widgets.Image(w, root, "Reward", top + new Vec2(0, -70), new Vec2(100), null);
+        reward.PreserveAspect = true;
+        var check = Widgets.Image(w, reward.Owner, "Reward Check", new Vec2(36, -32), new Vec2(44), PopupArt.CheckMark()).Owner;
+        check.SetActive(false);
+        return (reward, check);
+    }
+
+    /// <summary>Back to the first scene, the same level again, the next level; gives the next-level button.</summary>
+    static SceneObject Buttons(World w, SceneObject root)
+    {
+        ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => w.Scenes.Load(TallyboxGame.FirstScene));
+        ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => w.Scenes.Load(BoardScene.Name));
+        var next = ButtonAt(w, root, NextButton, 150, "NEXT", NextTint, null);
+        var step = next.AddComponent<next_level>();
+        next.GetComponent<Button>()!.AddListener(() =>
+        {
+            step.next_level_inc();
+            w.Scenes.Load(BoardScene.Name);
+        });
+        return next;
+    }
+
+    static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)
+    {
+        var face = Widgets.Image(w, root, name, new Vec2(x, ButtonsY), new Vec2(132, 66), BoardArt.Button(), tint);
+        var button = face.Owner.AddComponent<Button>();
+        if (onPress is not null) button.AddListener(onPress);
+        var label = Widgets.Label(w, face.Owner, name + " Label", new Vec2(0, 4), new Vec2(124, 40), text, 24, Dark);
+        label.Bold = true;
+        return face.Owner;
+    }
+}
