@@ -16,7 +16,8 @@ public static class GameLaunch
     /// </summary>
     public static string DefaultAppDataFolder()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Not verified: on a new account the folder may not be there yet, and the launch makes it.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(root) ? Path.GetTempPath() : root;
     }
 
