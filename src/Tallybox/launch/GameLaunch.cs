@@ -10,12 +10,15 @@ public static class GameLaunch
     /// <summary>Exit code for a bad command line.</summary>
     public const int BadUsage = 2;
 
-    /// <summary>The user's application-data folder with the game's own folder in it.</summary>
+    /// <summary>
+    /// The user's data root (on Linux $XDG_DATA_HOME, else ~/.local/share); the game makes its
+    /// own folder inside it when it saves.
+    /// </summary>
     public static string DefaultAppDataFolder()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-        return Path.Combine(root, "Tallybox");
+        // Not verified: on a new account the folder may not be there yet, and the launch makes it.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(root) ? Path.GetTempPath() : root;
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public static class BoardScene
         cam.Background = Backdrop;
 
         w.CreateObject("Level Settings").AddComponent<level_settings>().settings = LevelTable.Build();
+        w.CreateObject("Save Data").AddComponent<SaveData>();
         var types = BuildPieceTypes(w);
 
         var canvasObject = w.CreateObject("Board Canvas");

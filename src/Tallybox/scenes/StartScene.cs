@@ -1,3 +1,5 @@
+using Tallybox.Shell;
+
 namespace Tallybox.Scenes;
 
 /// <summary>
@@ -11,6 +13,8 @@ public static class StartScene
 
     /// <summary>Object names that tools and tests look for.</summary>
     public const string TitleObject = "Title", GlowObject = "Glow", ButtonObject = "CountButton", ButtonLabelObject = "CountLabel", PlayObject = "PlayButton";
+    /// <summary>The root that holds the progress kept on disk (the board has one too).</summary>
+    public const string SaveDataObject = "Save Data";
 
     public const string CountPrefix = "Presses: ";
 
@@ -23,6 +27,9 @@ public static class StartScene
 
     public static void Build(World w)
     {
+        // The progress is read here when the game opens; later scenes find it kept.
+        w.CreateObject(SaveDataObject).AddComponent<SaveData>();
+
         var cameraObject = w.CreateObject("Camera");
         cameraObject.Transform.LocalPosition = new Vec3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();

@@ -333,6 +333,7 @@ public class DragTests
     public void Lifting_the_finger_after_a_drag_writes_where_it_started_and_ended_and_a_tap_writes_nothing()
     {
         var b = Filled();
+        b.World.Log.Clear(); // the first frame's lines from the save file
         var px = b.SlotScreen(3, 2);
         b.Host.TouchDown(px.X, px.Y);
         b.Step();

@@ -75,6 +75,28 @@ public class DesktopOptionsTests
     }
 }
 
+/// <summary>Where the desktop game keeps its files: the user's data root, which the game makes its own folder in.</summary>
+[Collection(nameof(DataRootTests))] // changes the process environment
+public class DataRootTests
+{
+    [Theory]
+    [InlineData("/tmp/tallybox-xdg-data", "/tmp/tallybox-xdg-data")]
+    [InlineData("", "~/.local/share")]
+    [InlineData(null, "~/.local/share")]
+    public void On_linux_the_data_root_is_xdg_data_home_when_set_else_local_share_with_no_game_folder(string? xdgDataHome, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return; // other systems have a data root of their own
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgDataHome);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home), GameLaunch.DefaultAppDataFolder());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", before); }
+    }
+}
+
 /// <summary>The steps before the window opens, run without one.</summary>
 public sealed class DesktopLaunchTests : IDisposable
 {

@@ -72,6 +72,8 @@ public sealed partial class World
     public TouchScreen Touch { get; }
     /// <summary>The folder where the game keeps its files (the save file).</summary>
     public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
+    /// <summary>How the game's files are read and written: the disk, unless a test stands in for it.</summary>
+    public IFileAccess Files { get; set; } = SystemFileAccess.Instance;
 
     // The systems, in frame order, and the stores beside them.
     public UiInput Ui { get; }

@@ -1,0 +1,55 @@
+namespace Tallybox.Platform;
+
+/// <summary>
+/// Whole numbers kept by key in one JSON object per root: the root "Saves" is the file
+/// "Saves.json" in <see cref="Folder"/>. The folder is made before any read or write. Members
+/// keep their order; members the game does not know are carried along untouched.
+/// </summary>
+public sealed class SaveStore(IFileAccess files, string folder)
+{
+    public const string Extension = ".json";
+    /// <summary>Beside the file while a save is written; renamed over the file once whole.</summary>
+    public const string TemporarySuffix = ".tmp";
+    /// <summary>A file that was not a JSON object is kept under this name, one copy, never read.</summary>
+    public const string SetAsideSuffix = ".corrupt";
+
+    public string Folder => folder;
+    public IFileAccess Files => files;
+
+    public string FileOf(string root) => Path.Combine(folder, root + Extension);
+
+    /// <summary>The root's text as it is on disk; null when there is no file or it cannot be read.</summary>
+    public string? ReadText(string root)
+    {
+        files.CreateFolder(folder);
+        return files.ReadAllText(FileOf(root));
+    }
+
+    /// <summary>
+    /// The root's object to read from; none when there is no file, or it is unreadable or blank.
+    /// Throws <see cref="SaveFileException"/> when there is text but it is not one JSON object.
+    /// </summary>
+    public SaveReader? OpenForReading(string root)
+    {
+        var text = ReadText(root);
+        return IsBlank(text) ? null : new SaveReader(SaveJson.ParseObject(text!));
+    }
+
+    /// <summary>
+    /// The root's object to change and save: the one on disk, else an empty one. A file that is
+    /// there but is not a JSON object starts an empty one too, and is set aside when it is saved,
+    /// so one damaged file does not make every later save fail.
+    /// </summary>
+    public SaveWriter OpenForWriting(string root)
+    {
+        files.CreateFolder(folder);
+        var path = FileOf(root);
+        var text = files.ReadAllText(path);
+        if (text is null && files.Exists(path)) return new SaveWriter(files, path, new(), setAside: true);
+        if (IsBlank(text)) return new SaveWriter(files, path, new(), setAside: false);
+        try { return new SaveWriter(files, path, SaveJson.ParseObject(text!), setAside: false); }
+        catch (SaveFileException) { return new SaveWriter(files, path, new(), setAside: true); }
+    }
+
+    static bool IsBlank(string? text) => string.IsNullOrWhiteSpace(text);
+}

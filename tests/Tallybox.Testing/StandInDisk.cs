@@ -1,0 +1,46 @@
+namespace Tallybox.Testing;
+
+/// <summary>
+/// The real disk with a test's hand on it: it notes each change it makes, and can fail one
+/// kind of change, as a full disk or a crash between steps would.
+/// </summary>
+public sealed class StandInDisk : IFileAccess
+{
+    public const string Write = "write", Replace = "replace", Delete = "delete";
+
+    readonly IFileAccess disk = SystemFileAccess.Instance;
+
+    /// <summary>The change that throws (<see cref="Write"/>, <see cref="Replace"/> or <see cref="Delete"/>); none fails when null.</summary>
+    public string? Failing { get; set; }
+
+    /// <summary>The changes asked for, as "write NAME" or "replace FROM TO", with file names only.</summary>
+    public List<string> Changes { get; } = new();
+
+    public void CreateFolder(string path) => disk.CreateFolder(path);
+    public bool Exists(string path) => disk.Exists(path);
+    public string? ReadAllText(string path) => disk.ReadAllText(path);
+
+    public void WriteAllText(string path, string text)
+    {
+        Note(Write, path);
+        disk.WriteAllText(path, text);
+    }
+
+    void IFileAccess.Replace(string from, string to)
+    {
+        Note(Replace, from, to);
+        disk.Replace(from, to);
+    }
+
+    void IFileAccess.Delete(string path)
+    {
+        Note(Delete, path);
+        disk.Delete(path);
+    }
+
+    void Note(string change, params string[] paths)
+    {
+        Changes.Add(change + " " + string.Join(" ", paths.Select(Path.GetFileName)));
+        if (Failing == change) throw new IOException($"no space left on device ({change})");
+    }
+}
