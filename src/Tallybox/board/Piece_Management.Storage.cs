@@ -49,19 +49,38 @@ public sealed partial class Piece_Management
             return;
         }
         cashed_out_timer += dt;
-        if (cashed_out_timer <= ResultDelay) return;
-        if (!done_clearing_level) DecideResult();
+        if (cashed_out_timer <= ResultDelay || done_clearing_level) return;
+        // Decided before any of its effects: a save that fails (or a scene without its save data)
+        // must not open another popup and try another save on every still frame after.
         done_clearing_level = true;
+        DecideResult();
     }
 
-    /// <summary>The final gold is the score; it wins when it reaches the level's first star.</summary>
+    /// <summary>
+    /// The final gold is the score; it wins when it reaches the level's first star. The best
+    /// score only rises, a win of the highest unlocked level opens the next, the result popup
+    /// opens, and then the progress is saved.
+    /// </summary>
     void DecideResult()
     {
         Game_Manager.Instance!.last_score = gold;
         if (level_selected <= 0) level_selected = 1;
+        var save = SaveData.Instance;
+        int index = level_selected - 1;
+        // A level beyond the saved ones has no score or unlock to record, but still shows its result.
+        bool recorded = save is not null && index < save.level_score.Length;
+        if (recorded && save!.level_score[index] < gold) save.level_score[index] = gold;
         // Without a chosen level there are no thresholds of its own: level 1's apply.
         var pass = setting ?? level_settings.Instance!.For(level_selected);
         won = gold >= (pass?.score_1_needed ?? 0);
+        if (won != true) lose_popup.OpenPopup();
+        else
+        {
+            if (recorded && level_selected >= save!.level_unlocked) save.level_unlocked += 1;
+            win_popup.OpenPopup();
+        }
+        // A failed save ends this step and is logged once; the values stay in memory for the next save.
+        save?.save_values();
     }
 
     int StorageSum()

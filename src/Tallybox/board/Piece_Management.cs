@@ -1,3 +1,4 @@
+using Tallybox.Levels;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
@@ -49,6 +50,9 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
     public bool done_clearing_level;
     public float cashed_out_timer;
     public float cashed_out_individual_timer;
+    /// <summary>Open the result popups at the end of the level.</summary>
+    public PopupOpener win_popup = null!;
+    public PopupOpener lose_popup = null!;
     public SoundSource coin_sound = null!;
     int _gold;
     int _turn;

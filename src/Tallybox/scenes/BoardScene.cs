@@ -28,7 +28,10 @@ public static class BoardScene
         cam.OrthographicSize = CameraHalfHeight;
         cam.Background = Backdrop;
 
-        w.CreateObject("Level Settings").AddComponent<level_settings>().settings = LevelTable.Build();
+        var levels = w.CreateObject("Level Settings").AddComponent<level_settings>();
+        levels.settings = LevelTable.Build();
+        levels.rewards = RewardArt.All();
+        // The progress: kept from the first scene if the game began there, else this one's is kept.
         w.CreateObject("Save Data").AddComponent<SaveData>();
         var types = BuildPieceTypes(w);
 
@@ -48,7 +51,9 @@ public static class BoardScene
         BuildCombo(w, canvasObject);
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
 
-        Widgets.PopupCanvas(w);
+        // Popups open on the screen canvas over the board; the board opens the result at the end.
+        ResultPopups.BuildCanvas(w);
+        (board.win_popup, board.lose_popup) = ResultPopups.AddOpeners(boardObject);
 
         var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
         coin.Clip = SoundArt.Coin();

@@ -39,19 +39,6 @@ internal static class Widgets
         return label;
     }
 
-    /// <summary>
-    /// The screen-space canvas named "Canvas" that popups open on, its rectangle the whole
-    /// screen, drawn over the scene's other canvases.
-    /// </summary>
-    public static Canvas PopupCanvas(World w)
-    {
-        var o = w.CreateObject("Canvas");
-        var size = new Vec2(w.Screen.Width, w.Screen.Height);
-        o.Transform.LocalPosition = new Vec3(size / 2, 0);
-        Rect(o, size);
-        return o.AddComponent(new Canvas { Space = CanvasSpace.Screen, SortOrder = 10 });
-    }
-
     /// <summary>Gives an object a clip player holding the clip.</summary>
     public static ClipPlayer Clip(SceneObject o, AnimationClip clip)
     {
