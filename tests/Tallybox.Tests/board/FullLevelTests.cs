@@ -1,4 +1,6 @@
 using Tallybox.Board;
+using Tallybox.Levels;
+using Tallybox.Scenes;
 using Tallybox.Shell;
 using static Tallybox.Tests.Board.BoardHost;
 
@@ -75,6 +77,48 @@ public class FullLevelTests
 
         b.StepSeconds(1f); // the result stands
         Assert.Equal(gold + stored, board.gold);
+        Assert.Empty(b.Errors);
+    }
+
+    /// <summary>Level 1 played with the moves above on a fresh game, to its result popup and the save file, then on.</summary>
+    [Theory]
+    [InlineData(21, true)]
+    [InlineData(7, false)]
+    public void A_fresh_game_plays_level_one_to_its_result_saves_it_and_plays_on(int seed, bool wins)
+    {
+        using var b = new BoardHost(level: 1, seed: seed);
+        b.StepSeconds(Piece_Management.StartDelay + 0.1f);
+        b.SettleAll();
+        foreach (var (row, col, travel) in Moves)
+        {
+            b.BeginDrag(SlotWorld(row, col));
+            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
+            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
+            b.Release();
+            b.SettleAll();
+        }
+        b.Host.StepUntil(() => b.Board.done_clearing_level, 60 * 60);
+        Assert.Equal(wins, b.Board.won);
+        int gold = b.Board.gold;
+        Assert.Single(wins ? b.Host.FindAll<WinPlayPopup>().Cast<Popup>() : b.Host.FindAll<LosePlayPopup>());
+
+        var scores = Enumerable.Range(1, 30).Select(n => $"\"level score {n}\":{(n == 1 ? gold : 0)}");
+        var expected = "{" + string.Join(",", scores) + $",\"level unlocked\":{(wins ? 2 : 1)}}}";
+        Assert.Equal(expected, File.ReadAllText(Path.Combine(b.World.AppDataFolder, SaveData.FolderName, "Saves.json")));
+
+        // Once the popup has grown, the finger taps next level after a win, retry after a loss.
+        b.StepSeconds(1);
+        var button = b.Host.Find(wins ? ResultPopups.NextButton : ResultPopups.RetryButton)!.Transform.Position;
+        b.Host.TouchDown(button.X, button.Y);
+        b.Step();
+        b.Host.TouchUp();
+        b.Step(2);
+        int next = wins ? 2 : 1;
+        Assert.Equal(next, b.Host.With(() => Game_Manager.Instance!.level_selected));
+        Assert.Equal(next, b.Board.level_selected);
+        Assert.Equal($"LEVEL {next}", b.Board.level_text.Text);
+        Assert.Equal(0, b.Host.FindAll<WinPlayPopup>().Count + b.Host.FindAll<LosePlayPopup>().Count);
+        b.StepSeconds(5);
         Assert.Empty(b.Errors);
     }
 
