@@ -33,15 +33,8 @@ public sealed class WinPlayPopup : Popup
         next_level_button.SetActive(current_level <= LastLevelWithANext);
         if (current_level < 0) return;
 
-        var settings = ResultLookups.Settings();
-        var marks = settings.settings[current_level];
-        star_1_score_needed = marks.score_1_needed;
-        star_2_score_needed = marks.score_2_needed;
-        star_3_score_needed = marks.score_3_needed;
-        star_1_text.SetNumber(star_1_score_needed);
-        star_2_text.SetNumber(star_2_score_needed);
-        star_3_text.SetNumber(star_3_score_needed);
-        reward.Picture = settings.rewards[current_level];
+        (star_1_score_needed, star_2_score_needed, star_3_score_needed) =
+            ResultLookups.ShowMarksAndReward(current_level, star_1_text, star_2_text, star_3_text, reward);
 
         int stars = StarsFor(last_score);
         Stars.Paint(leftStarImage, middleStarImage, rightStarImage, stars, enabledColor, disabledColor);
