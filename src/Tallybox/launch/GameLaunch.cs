@@ -22,7 +22,7 @@ public static class GameLaunch
     }
 
     /// <summary>
-    /// Reads the command line, builds the game, chooses the level when one was asked for,
+    /// Reads the command line, builds the game, chooses the level when one was asked for (or the board needs one),
     /// and loads the first scene, with the log going to <paramref name="output"/> as it is written.
     /// Gives back the host to run, or none with the exit code: 0 after the usage was asked
     /// for, <see cref="BadUsage"/> after a one-line error and the usage on <paramref name="errors"/>.
@@ -44,7 +44,8 @@ public static class GameLaunch
         options = options with { Seed = seed };
         var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
 
-        var scene = options.Scene ?? TallyboxGame.FirstScene;
+        // A level asked for on its own opens the board on it.
+        var scene = options.Scene ?? (options.Level is null ? TallyboxGame.FirstScene : BoardScene.Name);
         if (!game.World.Scenes.Has(scene))
         {
             var known = string.Join(", ", game.World.Scenes.Names.Order(StringComparer.Ordinal));
@@ -52,14 +53,18 @@ public static class GameLaunch
             return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
         }
 
-        // Until the game has its own level select, the board plays the level asked for, else the first.
-        int chosen = options.Level ?? 1;
-        if (chosen > TallyboxGame.Levels)
+        // No level is chosen until a level button is pressed, unless one was asked for; the
+        // board opened straight away needs one, and plays the first.
+        if (options.Level is { } chosen)
         {
-            game.Dispose();
-            return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+            if (chosen > TallyboxGame.Levels)
+            {
+                game.Dispose();
+                return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+            }
+            TallyboxGame.SelectLevel(game, chosen);
         }
-        TallyboxGame.SelectLevel(game, chosen);
+        else if (scene == BoardScene.Name) TallyboxGame.SelectLevel(game, 1);
 
         DesktopOptions.Current = options;
         foreach (var line in game.LogLines) output.WriteLine(line);

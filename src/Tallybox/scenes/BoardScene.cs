@@ -13,6 +13,8 @@ namespace Tallybox.Scenes;
 public static class BoardScene
 {
     public const string Name = "board";
+    /// <summary>The board's button back to the level select.</summary>
+    public const string BackButton = "Board Back Button";
 
     static readonly Color4 Backdrop = new(0.09f, 0.09f, 0.2f, 1);
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
@@ -52,8 +54,13 @@ public static class BoardScene
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
 
         // Popups open on the screen canvas over the board; the board opens the result at the end.
-        ResultPopups.BuildCanvas(w);
+        var screen = ResultPopups.BuildCanvas(w).Owner;
         (board.win_popup, board.lose_popup) = ResultPopups.AddOpeners(boardObject);
+
+        // Back to the level select at once, in the top left corner; a level left is not saved.
+        var back = Widgets.Image(w, screen, BackButton, new Vec2(52 - w.Screen.Width / 2f, w.Screen.Height / 2f - 36), new Vec2(88, 50), BoardArt.Button(), new Color4(0.72f, 0.74f, 0.96f, 1));
+        back.Owner.AddComponent<Button>().AddListener(() => w.Scenes.Load(TallyboxGame.FirstScene));
+        Widgets.Label(w, back.Owner, "Board Back Label", new Vec2(0, 3), new Vec2(84, 36), "MENU", 20, new Color4(0.12f, 0.12f, 0.22f, 1)).Bold = true;
 
         var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
         coin.Clip = SoundArt.Coin();

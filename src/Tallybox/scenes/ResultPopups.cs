@@ -6,7 +6,7 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// The popups that end a level, won or lost, as templates, and the screen canvas they open
 /// on. They are laid out in screen pixels around the middle of the screen (the canvas's
-/// pivot), and each offers the next level, a retry and the way back to the first scene.
+/// pivot), and each offers the next level, a retry and the way back to the level select.
 /// </summary>
 public static class ResultPopups
 {
@@ -91,7 +91,7 @@ public static class ResultPopups
     }
 
     /// <summary>The popup's root, built switched off so that it fills itself in when its opener shows it; it grows in and shrinks out.</summary>
-    static SceneObject Root(World w, string name)
+    internal static SceneObject Root(World w, string name)
     {
         var root = w.CreateObject(name);
         var animator = root.AddComponent<StateAnimator>();
@@ -110,11 +110,11 @@ public static class ResultPopups
         levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
     }
 
-    static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
+    internal static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
         Widgets.Label(w, parent, name, at, new Vec2(200, 28), text, 20, Pale);
 
     /// <summary>Three stars, the middle one larger and higher; the row narrows with the stars.</summary>
-    static (Image, Image, Image) StarRow(World w, SceneObject parent, string name, float y, float scale)
+    internal static (Image, Image, Image) StarRow(World w, SceneObject parent, string name, float y, float scale)
     {
         var star = PopupArt.Star();
         float apart = 115 * scale;
@@ -124,7 +124,7 @@ public static class ResultPopups
         return (left, middle, right);
     }
 
-    static (Label, Label, Label) Thresholds(World w, SceneObject root, float y)
+    internal static (Label, Label, Label) Thresholds(World w, SceneObject root, float y)
     {
         var one = Widgets.Label(w, root, "Star 1 Text", new Vec2(-115, y), new Vec2(120, 30), "0", 22, Pale);
         var two = Widgets.Label(w, root, "Star 2 Text", new Vec2(0, y), new Vec2(120, 30), "0", 22, Pale);
@@ -133,7 +133,7 @@ public static class ResultPopups
     }
 
     /// <summary>The level's reward under its caption, with the check mark (hidden) over its corner.</summary>
-    static (Image, SceneObject) Reward(World w, SceneObject root, Vec2 top)
+    internal static (Image, SceneObject) Reward(World w, SceneObject root, Vec2 top)
     {
         Caption(w, root, "Reward Caption", top, "REWARD");
         var reward = Widgets.Image(w, root, "Reward", top + new Vec2(0, -70), new Vec2(100), null);
@@ -143,7 +143,7 @@ public static class ResultPopups
         return (reward, check);
     }
 
-    /// <summary>Back to the first scene, the same level again, the next level; gives the next-level button.</summary>
+    /// <summary>Back to the level select, the same level again, the next level; gives the next-level button.</summary>
     static SceneObject Buttons(World w, SceneObject root)
     {
         ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => w.Scenes.Load(TallyboxGame.FirstScene));
@@ -158,7 +158,7 @@ public static class ResultPopups
         return next;
     }
 
-    static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)
+    internal static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)
     {
         var face = Widgets.Image(w, root, name, new Vec2(x, ButtonsY), new Vec2(132, 66), BoardArt.Button(), tint);
         var button = face.Owner.AddComponent<Button>();

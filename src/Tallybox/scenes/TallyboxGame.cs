@@ -6,7 +6,7 @@ namespace Tallybox.Scenes;
 public static class TallyboxGame
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = "start";
+    public const string FirstScene = LevelSelectScene.Name;
 
     public const int Levels = LevelTable.Levels;
 
@@ -14,9 +14,10 @@ public static class TallyboxGame
     {
         world.Build(() => BuildPlayState(world));
         world.Scenes.Register(BoardScene.Name, BoardScene.Build);
-        world.Scenes.Register(StartScene.Name, StartScene.Build);
+        world.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         BoardEffects.Register(world);
         ResultPopups.Register(world);
+        LevelSelectPopups.Register(world);
     }
 
     /// <summary>The play state lives on an object of its own that stays for the whole run.</summary>
@@ -27,7 +28,7 @@ public static class TallyboxGame
         return game.AddComponent<Game_Manager>();
     }
 
-    /// <summary>Chooses the level to play, as the level buttons do.</summary>
+    /// <summary>Chooses the level to play, as a level button's press does.</summary>
     public static void SelectLevel(HeadlessHost host, int level)
     {
         if (level < 1 || level > Levels) throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {Levels}");

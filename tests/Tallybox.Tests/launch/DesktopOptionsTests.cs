@@ -1,5 +1,6 @@
 using Tallybox.Launch;
 using Tallybox.Scenes;
+using Tallybox.Shell;
 
 namespace Tallybox.Tests.Launch;
 
@@ -9,7 +10,7 @@ public class DesktopOptionsTests
     {
         // args, scene, frames, seed, level
         { [], null, null, null, null },
-        { ["--scene", "start"], "start", null, null, null },
+        { ["--scene", "level_select"], "level_select", null, null, null },
         { ["--frames", "120"], null, 120, null, null },
         { ["--frames=1"], null, 1, null, null },
         { ["--seed", "-7"], null, null, -7, null },
@@ -128,7 +129,7 @@ public sealed class DesktopLaunchTests : IDisposable
     public void An_unknown_scene_is_refused_naming_the_scenes_there_are()
     {
         GameLaunch.Prepare(["--scene", "nowhere"], output, errors, appData, out _, out _);
-        Assert.Contains(StartScene.Name, errors.ToString().Split('\n')[0]);
+        Assert.Contains(LevelSelectScene.Name, errors.ToString().Split('\n')[0]);
     }
 
     [Fact]
@@ -141,17 +142,29 @@ public sealed class DesktopLaunchTests : IDisposable
         Assert.Equal("", errors.ToString());
     }
 
-    [Fact]
-    public void A_good_command_line_builds_the_game_on_the_asked_scene_and_keeps_the_options()
+    public static TheoryData<string[], string, int> Openings => new()
     {
-        int code = GameLaunch.Prepare(["--seed", "42", "--level", "7", "--frames", "3"], output, errors, appData, out var host, out var options);
+        // args; the scene opened; the level chosen (0: none until a level button is pressed)
+        { ["--seed", "42", "--frames", "3"], TallyboxGame.FirstScene, 0 },
+        { ["--seed", "42", "--level", "7", "--frames", "3"], BoardScene.Name, 7 },
+        { ["--seed", "42", "--scene", "board"], BoardScene.Name, 1 },
+        { ["--seed", "42", "--scene", "board", "--level", "30"], BoardScene.Name, 30 },
+        { ["--seed", "42", "--scene", "level_select", "--level", "4"], LevelSelectScene.Name, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_good_command_line_builds_the_game_on_its_scene_with_its_level_and_keeps_the_options(string[] args, string scene, int level)
+    {
+        int code = GameLaunch.Prepare(args, output, errors, appData, out var host, out var options);
         Assert.Equal(0, code);
         Assert.NotNull(host);
+        using var _ = host;
         Assert.True(Directory.Exists(appData));
         Assert.Equal(appData, host.World.AppDataFolder);
-        Assert.Equal(TallyboxGame.FirstScene, host.World.Scenes.Current);
-        Assert.Equal(7, options!.Level);
-        Assert.Equal(42, options.Seed);
+        Assert.Equal(scene, host.World.Scenes.Current);
+        Assert.Equal(level, host.With(() => Game_Manager.Instance!.level_selected));
+        Assert.Equal(42, options!.Seed);
         Assert.Same(options, DesktopOptions.Current);
         Assert.Equal((540, 960), (host.World.Screen.Width, host.World.Screen.Height));
     }

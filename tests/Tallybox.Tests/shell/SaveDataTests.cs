@@ -22,7 +22,7 @@ public class SaveDataTests
     static string? ReadOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
     /// <summary>A game on the file (none when null), with the scene loaded and its first frame run.</summary>
-    static HeadlessHost Opened(string? file, string scene = StartScene.Name)
+    static HeadlessHost Opened(string? file, string scene = LevelSelectScene.Name)
     {
         var host = GameHosts.Game();
         TallyboxGame.SelectLevel(host, 1);
@@ -121,7 +121,7 @@ public class SaveDataTests
         Assert.Equal(Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(SaveFile(host)));
 
         using var next = TallyboxGame.CreateHost(host.OwnFolder!);
-        next.LoadScene(StartScene.Name);
+        next.LoadScene(LevelSelectScene.Name);
         next.Step();
         var loaded = Save(next);
         Assert.Equal((120, 2), (loaded.level_score[0], loaded.level_unlocked));
@@ -129,8 +129,8 @@ public class SaveDataTests
     }
 
     [Theory]
-    [InlineData(StartScene.Name, BoardScene.Name)]
-    [InlineData(BoardScene.Name, StartScene.Name)]
+    [InlineData(LevelSelectScene.Name, BoardScene.Name)]
+    [InlineData(BoardScene.Name, LevelSelectScene.Name)]
     [InlineData(BoardScene.Name, BoardScene.Name)]
     public void The_first_SaveData_survives_scene_loads_and_a_later_one_removes_itself_without_reading(string first, string then)
     {
@@ -182,7 +182,7 @@ public class SaveDataTests
         if (olderSave) WriteSave(host, Object(Members(Tens, 4)));
         Directory.CreateDirectory(SaveFolder(host));
         File.WriteAllText(SaveFile(host) + ".tmp", "{\"level score 1\":999,\"lev");
-        host.LoadScene(StartScene.Name);
+        host.LoadScene(LevelSelectScene.Name);
         host.Step();
 
         var save = Save(host);
@@ -203,7 +203,7 @@ public class SaveDataTests
         using var _ = host;
         WriteSave(host, "not a save");
         File.WriteAllText(SaveFile(host) + ".corrupt", "older damage");
-        host.LoadScene(StartScene.Name);
+        host.LoadScene(LevelSelectScene.Name);
         host.Step();
         var save = Save(host);
 

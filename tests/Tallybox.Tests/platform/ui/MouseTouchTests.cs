@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tallybox.Platform;
-using Tallybox.Scenes;
+using Tallybox.Testing;
 
 namespace Tallybox.Tests.Platform;
 
-/// <summary>The mouse as the finger, driven frame by frame against the start scene's counting button.</summary>
+/// <summary>The mouse as the finger, driven frame by frame against one button in the middle of the screen.</summary>
 public sealed class MouseTouchTests : IDisposable
 {
-    readonly string appData = Path.Combine(Path.GetTempPath(), "tallybox-mouse-" + Guid.NewGuid().ToString("N"));
+    const string ButtonObject = "Button";
     readonly HeadlessHost host;
     readonly MouseTouch mouse;
     readonly Letterbox box = Letterbox.Fit(540, 960, 540, 960);
@@ -15,20 +15,26 @@ public sealed class MouseTouchTests : IDisposable
 
     public MouseTouchTests()
     {
-        host = TallyboxGame.CreateHost(appData);
-        host.LoadScene(StartScene.Name);
+        host = GameHosts.Engine(w => w.Scenes.Register("screen", world =>
+        {
+            var canvas = world.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>().Space = CanvasSpace.Screen;
+            var o = world.CreateObject(ButtonObject, canvas);
+            o.Transform.LocalPosition = new Vec3(270, 480, 0);
+            o.AddComponent(new UiRect { Size = new Vec2(320, 96) });
+            o.AddComponent<Image>();
+            o.AddComponent<Button>();
+        }));
+        host.LoadScene("screen");
         host.Step();
         mouse = new MouseTouch(host);
-        var p = host.Find(StartScene.ButtonObject)!.Transform.Position;
+        var p = host.Find(ButtonObject)!.Transform.Position;
         onButton = new Vector2(p.X, p.Y);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(appData)) Directory.Delete(appData, recursive: true);
-    }
+    public void Dispose() => host.Dispose();
 
-    int Presses => host.Find(StartScene.ButtonObject)!.GetComponent<Button>()!.PressCount;
+    int Presses => host.Find(ButtonObject)!.GetComponent<Button>()!.PressCount;
 
     void Frame()
     {
@@ -57,7 +63,6 @@ public sealed class MouseTouchTests : IDisposable
         for (int i = 0; i < 2; i++) { mouse.Sample(true, onButton); mouse.Sample(false, onButton); }
         for (int i = 0; i < 6; i++) Frame();
         Assert.Equal(2, Presses);
-        Assert.Equal("Presses: 2", host.Find(StartScene.ButtonLabelObject)!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -111,7 +116,7 @@ public sealed class MouseTouchTests : IDisposable
     [Fact]
     public void A_drag_off_the_screen_keeps_the_finger_on_its_edge()
     {
-        mouse.Sample(true, new Vector2(270, 480));
+        mouse.Sample(true, new Vector2(270, 800)); // off the button: the game's own touch
         Frame();
         mouse.Sample(true, new Vector2(-40, 1100));
         Frame();

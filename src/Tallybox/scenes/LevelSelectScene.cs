@@ -1,0 +1,93 @@
+using Tallybox.Art;
+using Tallybox.Levels;
+using Tallybox.Shell;
+
+namespace Tallybox.Scenes;
+
+/// <summary>
+/// The game's first scene: the title, the thirty level buttons in five columns and six rows,
+/// each with its number, its stars and its lock, and the way to the rewards gallery. All on
+/// the screen canvas "Canvas", laid out in pixels from the middle of the screen; the bottom
+/// 90 pixels stay free.
+/// </summary>
+public static class LevelSelectScene
+{
+    public const string Name = "level_select";
+    /// <summary>Object names that tools and tests look for.</summary>
+    public const string TitleObject = "Title", RewardsButton = "RewardsButton";
+    public const int Columns = 5, Rows = 6;
+
+    /// <summary>The level button's root, carrying its <see cref="level_button_manager"/> and opener.</summary>
+    public static string LevelObject(int level) => "Level " + level;
+    /// <summary>The pressable part of a level button.</summary>
+    public static string LevelButtonObject(int level) => $"Level {level} Button";
+
+    static readonly Color4 Backdrop = new(0.09f, 0.09f, 0.2f, 1);
+    static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
+    static readonly Color4 Pale = new(0.88f, 0.9f, 1f, 1);
+    static readonly Color4 Dark = new(0.12f, 0.12f, 0.22f, 1);
+    static readonly Color4 OpenTint = new(0.62f, 0.66f, 1f, 1);
+    static readonly Color4 LockedTint = new(0.3f, 0.29f, 0.5f, 1);
+    static readonly Color4 RewardsTint = new(1f, 0.78f, 0.35f, 1);
+
+    const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 110, TopRowY = 285;
+
+    public static void Build(World w)
+    {
+        var camera = w.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vec3(0, 0, -10);
+        camera.AddComponent<Camera>().Background = Backdrop;
+
+        var levels = w.CreateObject("Level Settings").AddComponent<level_settings>();
+        levels.settings = LevelTable.Build();
+        levels.rewards = RewardArt.All();
+        // The progress is read here when the game opens; the board finds it kept.
+        w.CreateObject("Save Data").AddComponent<SaveData>();
+
+        var canvas = ResultPopups.BuildCanvas(w).Owner;
+        var title = Widgets.Label(w, canvas, TitleObject, new Vec2(0, 425), new Vec2(500, 60), "TALLYBOX", 50, Gold);
+        title.Bold = true;
+        Widgets.Label(w, canvas, "Subtitle", new Vec2(0, 378), new Vec2(500, 30), "CHOOSE A LEVEL", 20, Pale);
+
+        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, 10), new Vec2(Columns * PitchX + 14, Rows * PitchY + 20), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
+        var grid = Widgets.Node(w, canvas, "Levels", Vec2.Zero);
+        for (int i = 0; i < TallyboxGame.Levels; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            BuildLevelButton(w, grid, i + 1, new Vec2((column - (Columns - 1) / 2f) * PitchX, TopRowY - row * PitchY));
+        }
+
+        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(0, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
+        var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
+        rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
+        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), new Vec2(210, 40), "REWARDS", 26, Dark).Bold = true;
+    }
+
+    /// <summary>
+    /// The pressable face (number on it) and the lock face lie under the stars, which show in
+    /// both states; only the open face has the button, so a locked level cannot be pressed.
+    /// </summary>
+    static void BuildLevelButton(World w, SceneObject grid, int level, Vec2 at)
+    {
+        var root = Widgets.Node(w, grid, LevelObject(level), at);
+        Widgets.Rect(root, new Vec2(ButtonWidth, ButtonHeight));
+        var manager = new level_button_manager { level = level, grey_star = LevelSelectArt.GreyStar(), yellow_star = LevelSelectArt.YellowStar() };
+
+        var face = Widgets.Image(w, root, LevelButtonObject(level), Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), OpenTint).Owner;
+        var opener = root.AddComponent(new PlayPopupOpener { popupTemplate = LevelSelectPopups.PreviewTemplate });
+        face.AddComponent<Button>().AddListener(opener.OpenPopup);
+        manager.level_text = Widgets.Label(w, face, $"Level {level} Number", new Vec2(0, 16), new Vec2(80, 44), level.ToString(), 38, Dark);
+        manager.level_text.Bold = true;
+        manager.the_button_object = face;
+
+        var locked = Widgets.Image(w, root, $"Level {level} Locked", Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), LockedTint).Owner;
+        Widgets.Image(w, locked, $"Level {level} Lock", new Vec2(0, 16), new Vec2(44), LevelSelectArt.Padlock());
+        locked.SetActive(false);
+        manager.the_locked_object = locked;
+
+        manager.star_1 = Widgets.Image(w, root, $"Level {level} Star 1", new Vec2(-25, -27), new Vec2(24), manager.grey_star);
+        manager.star_2 = Widgets.Image(w, root, $"Level {level} Star 2", new Vec2(0, -23), new Vec2(28), manager.grey_star);
+        manager.star_3 = Widgets.Image(w, root, $"Level {level} Star 3", new Vec2(25, -27), new Vec2(24), manager.grey_star);
+        root.AddComponent(manager);
+    }
+}
