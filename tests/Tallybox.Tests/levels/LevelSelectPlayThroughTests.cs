@@ -1,0 +1,92 @@
+using Tallybox.Board;
+using Tallybox.Levels;
+using Tallybox.Scenes;
+using Tallybox.Shell;
+using Tallybox.Tests.Board;
+using static Tallybox.Tests.Board.BoardHost;
+
+namespace Tallybox.Tests.Levels;
+
+/// <summary>A fresh game from the level select, through level 1 won, and back to the level select.</summary>
+public class LevelSelectPlayThroughTests
+{
+    // Moves that finish level 1; with seed 21 they win it.
+    static readonly (int row, int col, Vec2 travel)[] Moves =
+    [
+        (3, 2, new Vec2(2.5f, 0)),
+        (2, 1, new Vec2(0, -1.5f)),
+        (5, 3, new Vec2(-1.5f, 0)),
+        (4, 4, new Vec2(0, 2.5f)),
+        (1, 0, new Vec2(3.5f, 0.3f)),
+    ];
+
+    static void Tap(HeadlessHost host, string objectName)
+    {
+        var at = host.Find(objectName)!.Transform.Position;
+        host.TouchDown(at.X, at.Y);
+        host.Step();
+        host.TouchUp();
+        host.Step();
+    }
+
+    [Fact]
+    public void Level_one_pressed_played_and_won_leads_back_to_the_level_select_with_level_two_open_and_level_one_starred()
+    {
+        using var b = new BoardHost(level: 0, seed: 21, load: false);
+        var host = b.Host;
+        host.LoadScene(TallyboxGame.FirstScene);
+        host.Step();
+        Assert.Equal(0, host.With(() => Game_Manager.Instance!.level_selected));
+
+        Tap(host, LevelSelectScene.LevelObject(1));
+        var preview = Assert.Single(host.FindAll<PlayPopup>());
+        Assert.Equal("Level 1", preview.level_text.Text);
+        host.StepSeconds(0.5f);
+        Tap(host, LevelSelectPopups.PlayButton);
+        host.Step();
+        Assert.Equal(BoardScene.Name, host.World.Scenes.Current);
+
+        b.StepSeconds(Piece_Management.StartDelay + 0.1f);
+        b.SettleAll();
+        foreach (var (row, col, travel) in Moves)
+        {
+            b.BeginDrag(SlotWorld(row, col));
+            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
+            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
+            b.Release();
+            b.SettleAll();
+        }
+        host.StepUntil(() => b.Board.done_clearing_level, 60 * 60);
+        Assert.True(b.Board.won);
+        int gold = b.Board.gold;
+        Assert.Single(host.FindAll<WinPlayPopup>());
+
+        b.StepSeconds(1);
+        Tap(host, ResultPopups.BackButton);
+        host.Step();
+        Assert.Equal(LevelSelectScene.Name, host.World.Scenes.Current);
+
+        var one = host.Find(LevelSelectScene.LevelObject(1))!.GetComponent<level_button_manager>()!;
+        var two = host.Find(LevelSelectScene.LevelObject(2))!.GetComponent<level_button_manager>()!;
+        var marks = host.With(() => level_settings.Instance!.settings[0]);
+        int stars = Stars.Count(gold, marks.score_1_needed, marks.score_2_needed, marks.score_3_needed);
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, one.starsObtained);
+        Assert.Equal(stars, new[] { one.star_1, one.star_2, one.star_3 }.Count(s => s.Picture == one.yellow_star));
+        Assert.True(two.the_button_object.ActiveSelf);
+        Assert.False(two.the_locked_object.ActiveSelf);
+        Assert.Empty(b.Errors);
+    }
+
+    [Fact]
+    public void The_board_back_button_leads_to_the_level_select_without_saving()
+    {
+        using var b = new BoardHost(level: 1, seed: 21);
+        b.StepSeconds(Piece_Management.StartDelay + 0.1f);
+        Tap(b.Host, BoardScene.BackButton);
+        b.Host.Step();
+        Assert.Equal(LevelSelectScene.Name, b.Host.World.Scenes.Current);
+        Assert.False(File.Exists(Path.Combine(b.World.AppDataFolder, SaveData.FolderName, "Saves.json")));
+        Assert.Empty(b.Errors);
+    }
+}
