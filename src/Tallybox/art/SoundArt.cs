@@ -28,16 +28,30 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
 /// <summary>
 /// A tiny synthesiser: notes of one oscillator each, with an envelope, an exponential pitch
 /// sweep and an optional low-pass, mixed into one buffer. Noise comes from a fixed seed, so the
-/// same notes always give the same samples.
+/// same notes always give the same samples. A looping buffer carries the tail of a note that
+/// runs past its end over to its start, so a track can loop without a seam.
 /// </summary>
 public sealed class Synth
 {
+    /// <summary>The rate of the sound effects, unless another is asked for.</summary>
     public const int SampleRate = 44100;
 
     readonly float[] mix;
+    readonly bool loops;
     uint noise = 0x9E3779B9;
 
-    public Synth(float seconds) => mix = new float[(int)MathF.Round(seconds * SampleRate)];
+    public int Rate { get; }
+
+    public Synth(float seconds, int sampleRate = SampleRate, bool loops = false)
+        : this((int)MathF.Round(seconds * sampleRate), sampleRate, loops) { }
+
+    public Synth(int samples, int sampleRate, bool loops)
+    {
+        if (samples <= 0 || sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(samples), "a sound needs a positive length and rate");
+        mix = new float[samples];
+        Rate = sampleRate;
+        this.loops = loops;
+    }
 
     /// <summary>
     /// Adds a note starting at <paramref name="start"/> seconds. The pitch slides from
@@ -47,20 +61,25 @@ public sealed class Synth
     public void Note(Wave wave, float start, float length, float fromHz, float toHz, Envelope envelope, float volume, float lowpassHz = 0)
     {
         if (length <= 0 || fromHz <= 0 || toHz <= 0) throw new ArgumentOutOfRangeException(nameof(length), "a note needs a positive length and pitch");
-        int first = (int)MathF.Round(start * SampleRate);
-        int count = Math.Min((int)MathF.Round(length * SampleRate), mix.Length - first);
-        float smoothing = lowpassHz > 0 ? 1 - MathF.Exp(-2 * MathF.PI * lowpassHz / SampleRate) : 1;
+        int first = (int)MathF.Round(start * Rate);
+        int count = (int)MathF.Round(length * Rate);
+        if (loops) first = ((first % mix.Length) + mix.Length) % mix.Length;
+        count = loops ? Math.Min(count, mix.Length) : Math.Min(count, mix.Length - first);
+        float smoothing = lowpassHz > 0 ? 1 - MathF.Exp(-2 * MathF.PI * lowpassHz / Rate) : 1;
+        bool sweeps = fromHz != toHz;
         double phase = 0;
         float filtered = 0;
         for (int n = 0; n < count; n++)
         {
-            float t = n / (float)SampleRate;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, t / length);
-            phase += hz / SampleRate;
+            float t = n / (float)Rate;
+            float hz = sweeps ? fromHz * MathF.Pow(toHz / fromHz, t / length) : fromHz;
+            phase += hz / Rate;
             phase -= Math.Floor(phase);
             float raw = Oscillator(wave, (float)phase);
             filtered += smoothing * (raw - filtered);
-            mix[first + n] += filtered * envelope.Level(t, length) * volume;
+            int i = first + n;
+            if (i >= mix.Length) i -= mix.Length;
+            mix[i] += filtered * envelope.Level(t, length) * volume;
         }
     }
 

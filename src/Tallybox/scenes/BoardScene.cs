@@ -65,6 +65,9 @@ public static class BoardScene
         var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
         coin.Clip = SoundArt.Coin();
         board.coin_sound = coin;
+
+        // The music of the level's band.
+        MusicSetup.Add(w, songSelected: 1);
     }
 
     static Piece_Types BuildPieceTypes(World w)

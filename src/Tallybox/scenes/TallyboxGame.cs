@@ -20,11 +20,12 @@ public static class TallyboxGame
         LevelSelectPopups.Register(world);
     }
 
-    /// <summary>The play state lives on an object of its own that stays for the whole run.</summary>
+    /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source.</summary>
     static Game_Manager BuildPlayState(World world)
     {
         var game = world.CreateObject("Game");
         game.AddComponent<DontDestroy>();
+        game.AddComponent(new SoundSource { Loop = true, Volume = 0.5f });
         return game.AddComponent<Game_Manager>();
     }
 
