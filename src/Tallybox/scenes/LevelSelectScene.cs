@@ -43,6 +43,8 @@ public static class LevelSelectScene
         levels.rewards = RewardArt.All();
         // The progress is read here when the game opens; the board finds it kept.
         w.CreateObject("Save Data").AddComponent<SaveData>();
+        // The menu's own track.
+        MusicSetup.Add(w, songSelected: 0);
 
         var canvas = ResultPopups.BuildCanvas(w).Owner;
         var title = Widgets.Label(w, canvas, TitleObject, new Vec2(0, 425), new Vec2(500, 60), "TALLYBOX", 50, Gold);
