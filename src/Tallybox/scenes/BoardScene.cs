@@ -1,6 +1,7 @@
 using Tallybox.Art;
 using Tallybox.Board;
 using Tallybox.Shell;
+using Tallybox.Widgets;
 using static Tallybox.Scenes.BoardLayout;
 
 namespace Tallybox.Scenes;
@@ -194,6 +195,7 @@ public static class BoardScene
         Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
         trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.2f, -0.27f), new Vec2(0.6f, 0.36f), "20", 0.3f, dark);
         button.AddListener(trade.trade_pressed);
+        ScreenWidgets.MakePressable(face.Owner);
     }
 
     static void BuildCombo(World w, SceneObject canvas)

@@ -1,3 +1,4 @@
+using Tallybox.Ads;
 using Tallybox.Shell;
 
 namespace Tallybox.Scenes;
@@ -17,6 +18,7 @@ public static class TallyboxGame
         world.Scenes.Register(StartScene.Name, StartScene.Build);
         BoardEffects.Register(world);
         ResultPopups.Register(world);
+        world.Build(() => BannerController.Install(world, new HouseAdService()));
     }
 
     /// <summary>The play state lives on an object of its own that stays for the whole run.</summary>
