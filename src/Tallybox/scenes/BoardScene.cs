@@ -1,6 +1,7 @@
 using Tallybox.Art;
 using Tallybox.Board;
 using Tallybox.Shell;
+using Tallybox.Widgets;
 using static Tallybox.Scenes.BoardLayout;
 
 namespace Tallybox.Scenes;
@@ -59,7 +60,8 @@ public static class BoardScene
 
         // Back to the level select at once, in the top left corner; a level left is not saved.
         var back = Widgets.Image(w, screen, BackButton, new Vec2(52 - w.Screen.Width / 2f, w.Screen.Height / 2f - 36), new Vec2(88, 50), BoardArt.Button(), new Color4(0.72f, 0.74f, 0.96f, 1));
-        back.Owner.AddComponent<Button>().AddListener(() => w.Scenes.Load(TallyboxGame.FirstScene));
+        back.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, TallyboxGame.FirstScene));
+        ScreenWidgets.MakePressable(back.Owner);
         Widgets.Label(w, back.Owner, "Board Back Label", new Vec2(0, 3), new Vec2(84, 36), "MENU", 20, new Color4(0.12f, 0.12f, 0.22f, 1)).Bold = true;
 
         var coin = w.CreateObject("Coin Sound").AddComponent<SoundSource>();
@@ -204,6 +206,7 @@ public static class BoardScene
         Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
         trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.2f, -0.27f), new Vec2(0.6f, 0.36f), "20", 0.3f, dark);
         button.AddListener(trade.trade_pressed);
+        ScreenWidgets.MakePressable(face.Owner);
     }
 
     static void BuildCombo(World w, SceneObject canvas)

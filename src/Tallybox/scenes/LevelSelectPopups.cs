@@ -1,3 +1,4 @@
+using Tallybox.Widgets;
 using Tallybox.Art;
 using Tallybox.Levels;
 
@@ -45,7 +46,7 @@ public static class LevelSelectPopups
 
         (popup.reward, popup.reward_check_mark) = ResultPopups.Reward(w, root, new Vec2(0, -62));
         ResultPopups.ButtonAt(w, root, CloseButton, -90, "CLOSE", CloseTint, popup.Close);
-        ResultPopups.ButtonAt(w, root, PlayButton, 90, "PLAY", PlayTint, () => w.Scenes.Load(BoardScene.Name));
+        ResultPopups.ButtonAt(w, root, PlayButton, 90, "PLAY", PlayTint, () => SceneFader.Change(w, BoardScene.Name));
         root.AddComponent(popup);
         return root;
     }

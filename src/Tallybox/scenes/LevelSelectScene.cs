@@ -1,3 +1,4 @@
+using Tallybox.Widgets;
 using Tallybox.Art;
 using Tallybox.Levels;
 using Tallybox.Shell;
@@ -62,6 +63,7 @@ public static class LevelSelectScene
         var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(0, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
         var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
         rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
+        ScreenWidgets.MakePressable(rewards.Owner);
         Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), new Vec2(210, 40), "REWARDS", 26, Dark).Bold = true;
     }
 
@@ -78,6 +80,7 @@ public static class LevelSelectScene
         var face = Widgets.Image(w, root, LevelButtonObject(level), Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), OpenTint).Owner;
         var opener = root.AddComponent(new PlayPopupOpener { popupTemplate = LevelSelectPopups.PreviewTemplate });
         face.AddComponent<Button>().AddListener(opener.OpenPopup);
+        ScreenWidgets.MakePressable(face);
         manager.level_text = Widgets.Label(w, face, $"Level {level} Number", new Vec2(0, 16), new Vec2(80, 44), level.ToString(), 38, Dark);
         manager.level_text.Bold = true;
         manager.the_button_object = face;

@@ -1,5 +1,6 @@
 using Tallybox.Art;
 using Tallybox.Levels;
+using Tallybox.Widgets;
 
 namespace Tallybox.Scenes;
 
@@ -146,14 +147,16 @@ public static class ResultPopups
     /// <summary>Back to the level select, the same level again, the next level; gives the next-level button.</summary>
     static SceneObject Buttons(World w, SceneObject root)
     {
-        ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => w.Scenes.Load(TallyboxGame.FirstScene));
-        ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => w.Scenes.Load(BoardScene.Name));
+        ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
+        ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
         var next = ButtonAt(w, root, NextButton, 150, "NEXT", NextTint, null);
         var step = next.AddComponent<next_level>();
         next.GetComponent<Button>()!.AddListener(() =>
         {
+            // A second tap while the fade runs must not skip a level.
+            if (SceneFader.For(w).Running) return;
             step.next_level_inc();
-            w.Scenes.Load(BoardScene.Name);
+            SceneFader.Change(w, BoardScene.Name);
         });
         return next;
     }
@@ -165,6 +168,7 @@ public static class ResultPopups
         if (onPress is not null) button.AddListener(onPress);
         var label = Widgets.Label(w, face.Owner, name + " Label", new Vec2(0, 4), new Vec2(124, 40), text, 24, Dark);
         label.Bold = true;
+        ScreenWidgets.MakePressable(face.Owner);
         return face.Owner;
     }
 }

@@ -1,3 +1,4 @@
+using Tallybox.Ads;
 using Tallybox.Shell;
 
 namespace Tallybox.Scenes;
@@ -18,6 +19,7 @@ public static class TallyboxGame
         BoardEffects.Register(world);
         ResultPopups.Register(world);
         LevelSelectPopups.Register(world);
+        world.Build(() => BannerController.Install(world, new HouseAdService()));
     }
 
     /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source.</summary>

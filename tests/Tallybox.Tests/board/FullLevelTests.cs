@@ -2,6 +2,7 @@ using Tallybox.Board;
 using Tallybox.Levels;
 using Tallybox.Scenes;
 using Tallybox.Shell;
+using Tallybox.Widgets;
 using static Tallybox.Tests.Board.BoardHost;
 
 namespace Tallybox.Tests.Board;
@@ -112,7 +113,8 @@ public class FullLevelTests
         b.Host.TouchDown(button.X, button.Y);
         b.Step();
         b.Host.TouchUp();
-        b.Step(2);
+        // The next board loads under the fade's full cover.
+        b.StepSeconds(2 * SceneFader.FadeSeconds + 0.1f);
         int next = wins ? 2 : 1;
         Assert.Equal(next, b.Host.With(() => Game_Manager.Instance!.level_selected));
         Assert.Equal(next, b.Board.level_selected);

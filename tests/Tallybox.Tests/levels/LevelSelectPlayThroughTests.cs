@@ -43,7 +43,7 @@ public class LevelSelectPlayThroughTests
         Assert.Equal("Level 1", preview.level_text.Text);
         host.StepSeconds(0.5f);
         Tap(host, LevelSelectPopups.PlayButton);
-        host.Step();
+        host.StepSeconds(0.6f); // the scene changes behind a fade
         Assert.Equal(BoardScene.Name, host.World.Scenes.Current);
 
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
@@ -63,7 +63,7 @@ public class LevelSelectPlayThroughTests
 
         b.StepSeconds(1);
         Tap(host, ResultPopups.BackButton);
-        host.Step();
+        host.StepSeconds(0.6f);
         Assert.Equal(LevelSelectScene.Name, host.World.Scenes.Current);
 
         var one = host.Find(LevelSelectScene.LevelObject(1))!.GetComponent<level_button_manager>()!;
@@ -75,6 +75,8 @@ public class LevelSelectPlayThroughTests
         Assert.Equal(stars, new[] { one.star_1, one.star_2, one.star_3 }.Count(s => s.Picture == one.yellow_star));
         Assert.True(two.the_button_object.ActiveSelf);
         Assert.False(two.the_locked_object.ActiveSelf);
+        // Well over ten seconds into the run: the house banner shows under the level buttons.
+        Assert.True(host.FindComponent<Tallybox.Ads.BannerController>()!.Showing);
         Assert.Empty(b.Errors);
     }
 
@@ -84,7 +86,7 @@ public class LevelSelectPlayThroughTests
         using var b = new BoardHost(level: 1, seed: 21);
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         Tap(b.Host, BoardScene.BackButton);
-        b.Host.Step();
+        b.Host.StepSeconds(0.6f);
         Assert.Equal(LevelSelectScene.Name, b.Host.World.Scenes.Current);
         Assert.False(File.Exists(Path.Combine(b.World.AppDataFolder, SaveData.FolderName, "Saves.json")));
         Assert.Empty(b.Errors);

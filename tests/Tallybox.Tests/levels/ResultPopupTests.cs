@@ -1,5 +1,6 @@
 using Tallybox.Levels;
 using Tallybox.Scenes;
+using Tallybox.Widgets;
 
 namespace Tallybox.Tests.Levels;
 
@@ -134,6 +135,8 @@ public class ResultPopupTests
             s.Host.StepSeconds(0.5f);
             Assert.Equal(button, s.World.Ui.ButtonAt(new Vec2(x, 200))?.Owner.Name);
             s.Tap(new Vec2(x, 200));
+            // The scene changes under the fade's full cover.
+            s.Host.StepSeconds(2 * SceneFader.FadeSeconds + 0.1f);
             Assert.Equal((scene, levelAfter, 0), (s.World.Scenes.Current, s.Game.level_selected, s.Under.PressCount));
         }
     }

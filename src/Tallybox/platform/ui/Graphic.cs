@@ -25,8 +25,29 @@ public abstract class Graphic : Component
         World.Fades.Start(this);
     }
 
-    /// <summary>The colour as drawn: its alpha times the fade.</summary>
-    public Color4 DrawnColor => Color.WithAlpha(Color.a * FadeAlpha);
+    /// <summary>
+    /// A look laid over the colour by something that does not own it (a pressed or disabled
+    /// button), so the code that sets the colour and the look never fight: the colour is
+    /// turned <see cref="Greyed"/> of the way to its grey, then multiplied by the tint.
+    /// </summary>
+    public Color4 Tint = Color4.White;
+    /// <summary>0 keeps the colour, 1 turns it fully grey (its brightness kept).</summary>
+    public float Greyed;
+
+    /// <summary>The colour as drawn: greyed and tinted by the look, its alpha times the fade.</summary>
+    public Color4 DrawnColor
+    {
+        get
+        {
+            var c = Color;
+            if (Greyed > 0)
+            {
+                float grey = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+                c = Color4.Lerp(c, new Color4(grey, grey, grey, c.a), Math.Clamp(Greyed, 0f, 1f));
+            }
+            return new Color4(c.r * Tint.r, c.g * Tint.g, c.b * Tint.b, c.a * Tint.a * FadeAlpha);
+        }
+    }
 
     /// <summary>Moves the fade on; false once it has reached its target.</summary>
     internal bool AdvanceFade(float dt)
