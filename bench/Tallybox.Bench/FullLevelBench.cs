@@ -16,7 +16,7 @@ public class FullLevelBench
     public int Level;
 
     HeadlessHost host = null!;
-    RandomDragPlayer player = null!;
+    LevelPlayer player = null!;
     long playBytes, playFrames, levels, warmBytes, warmFrames;
 
     [GlobalSetup]
@@ -24,7 +24,7 @@ public class FullLevelBench
     {
         host = Tallybox.Testing.GameHosts.Game(seed: 11);
         TallyboxGame.SelectLevel(host, Level);
-        player = new RandomDragPlayer(host, seed: 5);
+        player = new LevelPlayer(host, new RandomMoves(seed: 5));
         for (int i = 0; i < 3; i++) player.PlayLevel();
     }
 

@@ -6,9 +6,10 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "balance")
+        // "balance" is the older name of the same report.
+        if (args.Length > 0 && args[0] is "thresholds" or "balance")
         {
-            BalanceReport.Run(args.Length > 1 ? int.Parse(args[1]) : 40);
+            ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -7,19 +7,20 @@ public static class LevelTable
 {
     public const int Levels = 30;
 
-    // Gold for one, two and three stars. Set against what random moves score on each level
-    // (bench: "balance"): one star a little above random play's median, three stars about
-    // where only one random game in ten gets. The first levels have only three kinds of
-    // piece and cascade into long combo chains, which is why their marks are so high.
+    // Gold for one, two and three stars, set against what a greedy player scores (one that
+    // always takes the shift clearing most at once; bench: "thresholds"): at least nine greedy
+    // games in ten earn one star, at most three in twenty earn three, two sits near its median.
+    // The one-star mark never falls from level 5 on. It drops at levels 3 and 5 because new
+    // kinds of piece join there: boards of fewer kinds cascade into long chains and pay far more.
     static readonly (int one, int two, int three)[] marks =
     [
-        (300, 600, 1000), (350, 700, 1200),
-        (100, 200, 350), (110, 220, 380),
-        (60, 120, 200), (65, 125, 210), (70, 130, 220), (75, 135, 230), (80, 140, 240),
-        (110, 220, 350), (115, 230, 370), (120, 240, 390), (125, 250, 405), (130, 260, 420),
-        (150, 280, 450), (155, 290, 465), (160, 300, 480), (165, 310, 495), (170, 320, 510), (175, 330, 520),
-        (160, 300, 500), (165, 310, 510), (170, 320, 520), (175, 330, 530), (180, 340, 540),
-        (185, 345, 555), (190, 350, 565), (195, 360, 575), (200, 365, 590), (205, 370, 600),
+        (110, 1210, 2590), (280, 1210, 2590),
+        (90, 420, 900), (130, 480, 900),
+        (30, 320, 550), (30, 330, 550), (30, 330, 570), (45, 330, 570), (45, 330, 570),
+        (45, 510, 930), (45, 510, 930), (45, 510, 930), (45, 510, 930), (45, 510, 930),
+        (60, 530, 950), (60, 530, 950), (60, 560, 1040), (60, 560, 1050), (60, 560, 1050), (60, 560, 1050),
+        (60, 660, 1560), (60, 660, 1620), (60, 660, 1630), (60, 660, 1630), (80, 660, 1680),
+        (80, 660, 1680), (80, 670, 1680), (80, 670, 1680), (80, 670, 1680), (80, 670, 1680),
     ];
 
     public static List<level_setting> Build() =>

@@ -1,4 +1,5 @@
 using Tallybox.Board;
+using Tallybox.Scenes;
 
 namespace Tallybox.Tests.Board;
 
@@ -39,18 +40,18 @@ public class BoardSetupTests
     }
 
     [Theory]
-    [InlineData(0, false, 0)]
-    [InlineData(1, true, 300)]
-    [InlineData(5, true, 60)]
-    [InlineData(30, true, 205)]
-    public void The_star_thresholds_are_those_of_the_chosen_level_and_there_are_none_without_one(int level, bool hasSetting, int passMark)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(30)]
+    public void The_star_thresholds_are_those_of_the_chosen_level_and_there_are_none_without_one(int level)
     {
         var b = new BoardHost(level);
         b.Step();
 
         var setting = b.Board.Setting;
-        Assert.Equal(hasSetting, setting is not null);
-        if (hasSetting) Assert.Equal(passMark, setting!.score_1_needed);
+        if (level == 0) Assert.Null(setting);
+        else Assert.Equal(LevelTable.Build()[level - 1], setting);
     }
 
     [Fact]

@@ -1,16 +1,22 @@
 using Tallybox.Board;
 using Tallybox.Scenes;
+using Tallybox.Testing;
 
 namespace Tallybox.Bench;
 
-/// <summary>
-/// Plays a board level with random legal drags: a finger goes down on a random row or column,
-/// slides a random number of slots at half a slot per frame, and lifts; it waits for the
-/// board to come to rest before the next move.
-/// </summary>
-internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
+/// <summary>Picks the next shift on a still board.</summary>
+internal interface IMoveChooser
 {
-    readonly Random chance = new(seed);
+    LineShift Choose(Piece_Management board);
+}
+
+/// <summary>
+/// Plays a board level through the host's finger: on each still board its chooser names a
+/// shift, a finger goes down on the line, slides that many slots at half a slot per frame,
+/// and lifts; then it waits for the board to come to rest before the next move.
+/// </summary>
+internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
+{
     public const float FrameSeconds = 1f / 60f;
     const int FrameLimit = 100_000;
 
@@ -44,7 +50,7 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
             bool still = !AnyMoving(board);
             if (board.turn < 1 && still && (!toResult || board.done_clearing_level)) break;
             if (board.turn < 1) { host.Step(1, FrameSeconds); frames++; continue; }
-            if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera);
+            if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera, chooser.Choose(board));
             else { host.Step(1, FrameSeconds); frames++; }
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
@@ -54,31 +60,29 @@ internal sealed class RandomDragPlayer(HeadlessHost host, int seed)
         return frames;
     }
 
-    int Drag(Camera camera)
+    /// <summary>Drags the line from the slot <see cref="LineShift.Across"/> along it; half a slot past the shift so it rounds down to it.</summary>
+    int Drag(Camera camera, LineShift shift)
     {
-        bool row = chance.Next(2) == 0;
-        int line = chance.Next(BoardLayout.Columns);
-        int across = chance.Next(BoardLayout.Columns);
-        int slots = chance.Next(1, 5) * (chance.Next(2) == 0 ? -1 : 1);
-        var start = row ? BoardLayout.Slot(line + 1, across) : BoardLayout.Slot(across + 1, line);
-        var step = row ? new Vec2(0.5f * Math.Sign(slots), 0) : new Vec2(0, -0.5f * Math.Sign(slots));
+        int slots = shift.Slots;
+        var start = shift.Row ? BoardLayout.Slot(shift.Line + 1, shift.Across) : BoardLayout.Slot(shift.Across + 1, shift.Line);
+        var step = shift.Row ? new Vec2(0.5f * Math.Sign(slots), 0) : new Vec2(0, -0.5f * Math.Sign(slots));
         int moves = Math.Abs(slots) * 2 + 1;
         int frames = 0;
         var at = start;
-        Touch(camera, at, down: true); frames += StepOne();
+        Touch(camera, at); frames += StepOne();
         for (int i = 0; i < moves; i++)
         {
             at += step;
-            Touch(camera, at, down: true); frames += StepOne();
+            Touch(camera, at); frames += StepOne();
         }
         host.TouchUp(); frames += StepOne();
         return frames;
     }
 
-    void Touch(Camera camera, Vec2 world, bool down)
+    void Touch(Camera camera, Vec2 world)
     {
         var s = camera.WorldToScreenPoint(new Vec3(world, 0));
-        if (down && !host.FingerDown) host.TouchDown(s.X, s.Y); else host.TouchMove(s.X, s.Y);
+        if (!host.FingerDown) host.TouchDown(s.X, s.Y); else host.TouchMove(s.X, s.Y);
     }
 
     int StepOne() { host.Step(1, FrameSeconds); return 1; }
