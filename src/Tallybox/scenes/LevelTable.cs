@@ -12,9 +12,10 @@ public static class LevelTable
     // games in ten earn one star, at most three in twenty earn three, two sits near its median.
     // The one-star mark never falls from level 5 on. It drops at levels 3 and 5 because new
     // kinds of piece join there: boards of fewer kinds cascade into long chains and pay far more.
+    // Levels 1 and 2 play alike, so they share level 1's marks.
     static readonly (int one, int two, int three)[] marks =
     [
-        (110, 1210, 2590), (280, 1210, 2590),
+        (110, 1210, 2590), (110, 1210, 2590),
         (90, 420, 900), (130, 480, 900),
         (30, 320, 550), (30, 330, 550), (30, 330, 570), (45, 330, 570), (45, 330, 570),
         (45, 510, 930), (45, 510, 930), (45, 510, 930), (45, 510, 930), (45, 510, 930),
