@@ -59,6 +59,38 @@ public sealed class BoardHost : IDisposable
 
     public static int Rows => BoardRows + 1;
 
+    /// <summary>
+    /// Five moves that spend level 1's turns: the slot the finger goes down on, and its travel in
+    /// world units (right, up). With seed 21 they win it, with seed 7 they lose it.
+    /// </summary>
+    public static readonly (int row, int col, Vec2 travel)[] LevelOneMoves =
+    [
+        (3, 2, new Vec2(2.5f, 0)),    // row 3 two slots right
+        (2, 1, new Vec2(0, -1.5f)),   // column 1 one slot down
+        (5, 3, new Vec2(-1.5f, 0)),   // the bottom row one slot left
+        (4, 4, new Vec2(0, 2.5f)),    // the rightmost column two slots up
+        (1, 0, new Vec2(3.5f, 0.3f)), // the top row three slots right, a little askew
+    ];
+
+    /// <summary>A drag from a world point in half-unit steps of the finger, then the release.</summary>
+    public void Swipe(Vec2 from, Vec2 travel)
+    {
+        BeginDrag(from);
+        int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
+        for (int i = 1; i <= steps; i++) DragBy(travel * (i / (float)steps));
+        Release();
+    }
+
+    /// <summary>Plays the moves, each from its slot, letting the board settle after each.</summary>
+    public void PlayMoves((int row, int col, Vec2 travel)[] moves)
+    {
+        foreach (var (row, col, travel) in moves)
+        {
+            Swipe(SlotWorld(row, col), travel);
+            SettleAll();
+        }
+    }
+
     // ---- chosen pieces --------------------------------------------------------------
 
     /// <summary>Type ids by the letters the tests draw boards with: A–E goods, W wildcard, X timed bomb, _ empty.</summary>

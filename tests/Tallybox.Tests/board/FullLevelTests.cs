@@ -10,15 +10,7 @@ namespace Tallybox.Tests.Board;
 /// <summary>A whole level played through the host with the finger, from the first fill to the result.</summary>
 public class FullLevelTests
 {
-    /// <summary>The finger's moves: the slot it goes down on, and its travel in world units (right, up).</summary>
-    static readonly (int row, int col, Vec2 travel)[] Moves =
-    [
-        (3, 2, new Vec2(2.5f, 0)),    // row 3 two slots right
-        (2, 1, new Vec2(0, -1.5f)),   // column 1 one slot down
-        (5, 3, new Vec2(-1.5f, 0)),   // the bottom row one slot left
-        (4, 4, new Vec2(0, 2.5f)),    // the rightmost column two slots up
-        (1, 0, new Vec2(3.5f, 0.3f)), // the top row three slots right, a little askew
-    ];
+    static readonly (int row, int col, Vec2 travel)[] Moves = LevelOneMoves;
 
     [Theory]
     [InlineData(7)]
@@ -32,18 +24,10 @@ public class FullLevelTests
         var board = b.Board;
         Assert.Equal(5, board.turn);
 
-        void Swipe(Vec2 from, Vec2 travel)
-        {
-            b.BeginDrag(from);
-            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
-            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
-            b.Release();
-        }
-
         int turns = board.turn;
         foreach (var (row, col, travel) in Moves)
         {
-            Swipe(SlotWorld(row, col), travel);
+            b.Swipe(SlotWorld(row, col), travel);
             Assert.Equal(--turns, board.turn);
             b.SettleAll();
             AssertFullAndConsistent(b);
@@ -54,7 +38,7 @@ public class FullLevelTests
 
         // Out of turns: the finger is no longer read, and after 2 still seconds the end begins.
         int lines = b.World.Log.Lines.Count;
-        Swipe(SlotWorld(3, 2), new Vec2(2.5f, 0));
+        b.Swipe(SlotWorld(3, 2), new Vec2(2.5f, 0));
         Assert.All(board.game_pieces, p => Assert.False(p.in_transistion));
         Assert.Equal(lines, b.World.Log.Lines.Count);
         Assert.Equal(0, board.turn);
@@ -90,14 +74,7 @@ public class FullLevelTests
         using var b = new BoardHost(level: 1, seed: seed);
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         b.SettleAll();
-        foreach (var (row, col, travel) in Moves)
-        {
-            b.BeginDrag(SlotWorld(row, col));
-            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
-            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
-            b.Release();
-            b.SettleAll();
-        }
+        b.PlayMoves(Moves);
         b.Host.StepUntil(() => b.Board.done_clearing_level, 60 * 60);
         Assert.Equal(wins, b.Board.won);
         int gold = b.Board.gold;

@@ -10,16 +10,6 @@ namespace Tallybox.Tests.Levels;
 /// <summary>A fresh game from the level select, through level 1 won, and back to the level select.</summary>
 public class LevelSelectPlayThroughTests
 {
-    // Moves that finish level 1; with seed 21 they win it.
-    static readonly (int row, int col, Vec2 travel)[] Moves =
-    [
-        (3, 2, new Vec2(2.5f, 0)),
-        (2, 1, new Vec2(0, -1.5f)),
-        (5, 3, new Vec2(-1.5f, 0)),
-        (4, 4, new Vec2(0, 2.5f)),
-        (1, 0, new Vec2(3.5f, 0.3f)),
-    ];
-
     static void Tap(HeadlessHost host, string objectName)
     {
         var at = host.Find(objectName)!.Transform.Position;
@@ -48,14 +38,7 @@ public class LevelSelectPlayThroughTests
 
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         b.SettleAll();
-        foreach (var (row, col, travel) in Moves)
-        {
-            b.BeginDrag(SlotWorld(row, col));
-            int steps = (int)MathF.Ceiling(travel.Length() / 0.5f);
-            for (int i = 1; i <= steps; i++) b.DragBy(travel * (i / (float)steps));
-            b.Release();
-            b.SettleAll();
-        }
+        b.PlayMoves(LevelOneMoves);
         host.StepUntil(() => b.Board.done_clearing_level, 60 * 60);
         Assert.True(b.Board.won);
         int gold = b.Board.gold;
