@@ -1,8 +1,9 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The reward of each level: a small gem-like figure on a round plate, one shape and colour a
-/// level (six shapes, five colours), painted once on first use.
+/// The reward of each level: a small object a player knows at a glance (a bone, a ball, a paw
+/// print, a crown...) in its own colours on a round plate, a different one each level, painted
+/// once on first use. The objects themselves are in <see cref="RewardFigures"/>.
 /// </summary>
 public static class RewardArt
 {
@@ -11,11 +12,6 @@ public static class RewardArt
 
     static readonly Lock gate = new();
     static readonly Picture?[] rewards = new Picture?[Count];
-
-    static readonly Color4[] colours =
-    [
-        Ink.Rgb(236, 84, 84), Ink.Rgb(250, 168, 56), Ink.Rgb(96, 206, 110), Ink.Rgb(84, 150, 240), Ink.Rgb(186, 110, 236),
-    ];
 
     /// <summary>The reward of level index + 1.</summary>
     public static Picture Reward(int index)
@@ -32,29 +28,29 @@ public static class RewardArt
         return list;
     }
 
-    /// <summary>The figure of a reward: the shape changes every level, the colour every six.</summary>
-    internal static Shape Figure(int index, Vec2 c) => (index % 6) switch
-    {
-        0 => Shape.Circle(c, 26),
-        1 => Shape.RoundRect(c - new Vec2(23), c + new Vec2(23), 7),
-        2 => Shape.RegularPolygon(c + new Vec2(0, 5), 31, 3).Grow(-2),
-        3 => Shape.RegularPolygon(c, 30, 4),
-        4 => Shape.Star(c, 31, 14, 5),
-        _ => Shape.RegularPolygon(c, 28, 6, 30),
-    };
-
     static Picture Build(int index)
     {
         var canvas = new PixelCanvas(Size, Size);
         Vec2 c = new(Size / 2f);
         canvas.Fill(Shape.Circle(c, 45), Ink.Rgb(22, 18, 44));
         canvas.Fill(Shape.Circle(c, 41), Paint.Linear(new Vec2(0, 8), new Vec2(0, Size - 8), Ink.Rgb(62, 54, 112), Ink.Rgb(40, 34, 80)));
-        var colour = colours[index / 6];
-        var figure = Figure(index, c);
-        canvas.Fill(figure.Offset(new Vec2(0, 3)), Ink.Rgb(0, 0, 10, 0.4f), 3);
-        canvas.Fill(figure, Ink.Scale(colour, 0.6f));
-        canvas.Fill(figure.Grow(-3), Paint.Linear(c - new Vec2(0, 30), c + new Vec2(0, 30), Ink.Scale(colour, 1.25f), Ink.Scale(colour, 0.85f)));
-        canvas.Fill(figure.Grow(-3).Intersect(Shape.Circle(c - new Vec2(10, 12), 12)), Ink.Grey(255, 0.45f), 3);
+        var parts = RewardFigures.Figure(index);
+        Shape? solid = null;
+        foreach (var part in parts)
+            if (!part.Flat) solid = solid is null ? part.Shape : solid.Union(part.Shape);
+        if (solid is not null) canvas.Fill(solid.Offset(c + new Vec2(0, 3)), Ink.Rgb(0, 0, 10, 0.4f), 3);
+        foreach (var part in parts)
+        {
+            var shape = part.Shape.Offset(c);
+            if (part.Flat) { canvas.Fill(shape, part.Colour); continue; }
+            // Rim, then a top-lit body, then a soft shine towards the upper left of the piece.
+            Vec2 min = shape.Min, span = shape.Max - shape.Min;
+            var body = shape.Grow(-2.5f);
+            canvas.Fill(shape, Ink.Scale(part.Colour, 0.6f));
+            canvas.Fill(body, Paint.Linear(new Vec2(0, min.Y), new Vec2(0, shape.Max.Y), Ink.Scale(part.Colour, 1.2f), Ink.Scale(part.Colour, 0.85f)));
+            float r = MathF.Min(span.X, span.Y) * 0.28f;
+            canvas.Fill(body.Intersect(Shape.Circle(min + span * 0.32f, r)), Ink.Grey(255, 0.4f), MathF.Max(2, r * 0.4f));
+        }
         return canvas.ToPicture($"reward-{index + 1}");
     }
 }
