@@ -49,7 +49,7 @@ internal static class RewardFigures
     static FigurePart[] Ball()
     {
         var ball = Shape.Circle(V(0, 0), 26);
-        var seams = Shape.Ring(V(-36, 0), 23, 3).Union(Shape.Ring(V(36, 0), 23, 3)).Intersect(ball.Grow(-2));
+        var seams = Shape.Ring(V(-34, 0), 22, 3.5f).Union(Shape.Ring(V(34, 0), 22, 3.5f)).Intersect(ball.Grow(-2.5f));
         return [P(ball, Ink.Rgb(206, 232, 60)), F(seams, White)];
     }
 
@@ -195,10 +195,10 @@ internal static class RewardFigures
 
     static FigurePart[] Anchor()
     {
-        var arc = Shape.Ring(V(0, 2), 21, 5).Intersect(Shape.RoundRect(V(-30, 8), V(30, 30), 0));
-        var s = Shape.Ring(V(0, -21), 6, 4.5f).Union(Shape.Line(V(0, -15), V(0, 23), 6)).Union(Shape.Line(V(-12, -8), V(12, -8), 5)).Union(arc)
-            .Union(Shape.Polygon(V(-25, 10), V(-16, 9), V(-22, 2))).Union(Shape.Polygon(V(25, 10), V(16, 9), V(22, 2)));
-        return [P(s, Ink.Rgb(176, 190, 214))];
+        var arc = Shape.Ring(V(0, 0), 21, 7).Intersect(Shape.RoundRect(V(-30, 6), V(30, 30), 0));
+        var s = Shape.Ring(V(0, -22), 6, 5.5f).Union(Shape.Line(V(0, -15), V(0, 22), 8)).Union(Shape.Line(V(-13, -9), V(13, -9), 7)).Union(arc)
+            .Union(Shape.Polygon(V(-27, 9), V(-15, 9), V(-24, -1)).Grow(1)).Union(Shape.Polygon(V(27, 9), V(15, 9), V(24, -1)).Grow(1));
+        return [P(s, Ink.Rgb(206, 218, 238))];
     }
 
     static FigurePart[] Feather()
@@ -222,8 +222,8 @@ internal static class RewardFigures
         var kite = Shape.Polygon(V(8, -32), V(26, -12), V(8, 14), V(-10, -12));
         var half = kite.Intersect(Shape.Polygon(V(8, -34), V(30, -12), V(8, 16)).Intersect(Shape.RoundRect(V(8, -40), V(40, -12), 0)))
             .Union(kite.Intersect(Shape.RoundRect(V(-20, -12), V(8, 20), 0)));
-        var tail = Shape.Polyline(2.5f, V(8, 14), V(2, 22), V(-6, 22), V(-14, 28));
-        var bows = Shape.Polygon(V(0, 18), V(6, 26), V(-2, 26)).Grow(1).Union(Shape.Polygon(V(-10, 22), V(-14, 30), V(-18, 22)).Grow(1));
+        var tail = Shape.Polyline(2.5f, V(8, 14), V(4, 20), V(-4, 22), V(-10, 28), V(-18, 30));
+        var bows = Shape.Polygon(V(0, 17), V(8, 25), V(-1, 26)).Grow(1).Union(Shape.Polygon(V(-7, 21), V(-14, 34), V(-16, 23)).Grow(1));
         return [F(tail, Ink.Grey(230)), P(kite, Ink.Rgb(236, 60, 80)), F(half.Grow(-2.5f), Ink.Rgb(255, 208, 70)), F(bows, Ink.Rgb(255, 208, 70))];
     }
 
