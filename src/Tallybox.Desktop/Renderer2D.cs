@@ -20,8 +20,9 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
     /// <summary>How much of its colour a widget under a button that is not interactable keeps.</summary>
     const float DimFactor = 0.5f;
 
-    readonly List<PlacedLine> lines = new();
     readonly Font font = Raylib.GetFontDefault();
+    readonly RaylibTextMeasure measure = new(Raylib.GetFontDefault());
+    readonly LabelTextCache labels = new();
     readonly WorldDepth depth = new();
 
     /// <summary>The widgets in order; <paramref name="worldCamera"/> is the camera the 3D pass drew through.</summary>
@@ -41,6 +42,7 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         }
         depth.Use(null);
         Rlgl.EnableBackfaceCulling();
+        labels.EndFrame();
     }
 
     /// <summary>Emitters that are not on a canvas, seen through the main camera.</summary>
@@ -107,7 +109,7 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
 
     // ---- labels --------------------------------------------------------------------
 
-    void DrawLabel(Label label, Canvas canvas, bool dimmed)
+    unsafe void DrawLabel(Label label, Canvas canvas, bool dimmed)
     {
         if (label.Text.Length == 0) return;
         var color = ToColor(label.DrawnColor, dimmed);
@@ -146,8 +148,10 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
         var dirY = new Vector2(-dirX.Y, dirX.X); // a quarter turn on, down the target
         float degrees = MathF.Atan2(dirX.Y, dirX.X) * 180f / MathF.PI;
 
-        LabelLayout.Place(label.Text, label.Align, width, height, fontPixels,
-            s => Raylib.MeasureTextEx(font, s, fontPixels, spacing).X, lines);
+        measure.FontPixels = fontPixels;
+        measure.Spacing = spacing;
+        var text = labels.Get(label, width, height, fontPixels, measure);
+        var lines = text.Layout.Lines;
         // The glyphs are drawn by the text routine, so their depth comes from the label's plane.
         bool tested = depth.Tested;
         if (tested)
@@ -156,12 +160,16 @@ public sealed class Renderer2D(TextureCache textures, int screenHeight)
                 new Vector3(topRight, depth.At(nearTopRight)),
                 new Vector3(bottomLeft, depth.At(nearBottomLeft)));
         float bold = label.Bold ? MathF.Max(1f, fontPixels / 24f) : 0f;
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var at = topLeft + dirX * line.X + dirY * line.Y;
-            Raylib.DrawTextPro(font, line.Text, at, Vector2.Zero, degrees, fontPixels, spacing, color);
-            if (bold > 0) Raylib.DrawTextPro(font, line.Text, at + dirX * bold, Vector2.Zero, degrees, fontPixels, spacing, color);
+            fixed (byte* utf8 = text.Utf8[i])
+            {
+                Raylib.DrawTextPro(font, (sbyte*)utf8, at, Vector2.Zero, degrees, fontPixels, spacing, color);
+                if (bold > 0) Raylib.DrawTextPro(font, (sbyte*)utf8, at + dirX * bold, Vector2.Zero, degrees, fontPixels, spacing, color);
+            }
         }
         if (tested) WorldDepth.PopPlane();
     }

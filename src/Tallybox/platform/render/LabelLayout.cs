@@ -1,13 +1,12 @@
-
 namespace Tallybox.Platform;
 
 /// <summary>One line of a label, placed from the top-left of its rectangle in pixels (y down).</summary>
 public readonly record struct PlacedLine(string Text, float X, float Y, float Width);
 
 /// <summary>
-/// Lays a label's text out in its rectangle: one line per '\n', each line aligned left,
-/// centred or right, the block of lines centred from top to bottom. A line that is wider
-/// than the rectangle keeps its alignment and runs over the sides.
+/// Lays a label's text out in its rectangle: one line per '\n' (a "\r\n" counts as one),
+/// each line aligned left, centred or right, the block of lines centred from top to bottom.
+/// A line that is wider than the rectangle keeps its alignment and runs over the sides.
 /// </summary>
 public static class LabelLayout
 {
@@ -15,18 +14,26 @@ public static class LabelLayout
     public const float LineSpacing = 1.2f;
 
     public static void Place(string text, TextAlign align, float rectWidth, float rectHeight, float fontPixels,
-        Func<string, float> measureWidth, List<PlacedLine> into)
+        ITextMeasure measure, List<PlacedLine> into)
     {
         into.Clear();
         if (text.Length == 0 || fontPixels <= 0) return;
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        int count = 1;
+        foreach (char ch in text)
+            if (ch == '\n') count++;
         float step = fontPixels * LineSpacing;
-        float blockHeight = fontPixels + step * (lines.Length - 1);
+        float blockHeight = fontPixels + step * (count - 1);
         float top = (rectHeight - blockHeight) * 0.5f;
-        for (int i = 0; i < lines.Length; i++)
+        int start = 0;
+        for (int i = 0; i < count; i++)
         {
-            var line = lines[i];
-            float width = line.Length == 0 ? 0 : measureWidth(line);
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            int length = end - start;
+            if (end < text.Length && length > 0 && text[end - 1] == '\r') length--;
+            // A one-line label keeps its own string.
+            var line = length == text.Length ? text : text.Substring(start, length);
+            float width = line.Length == 0 ? 0 : measure.Width(line);
             float x = align switch
             {
                 TextAlign.Left => 0,
@@ -34,6 +41,7 @@ public static class LabelLayout
                 _ => (rectWidth - width) * 0.5f,
             };
             into.Add(new PlacedLine(line, x, top + step * i, width));
+            start = end + 1;
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Tallybox.Tests.Platform;
 public class LabelLayoutTests
 {
     // Every character 10 pixels wide: easy sums.
-    static float Measure(string s) => s.Length * 10f;
+    static readonly ITextMeasure Measure = new TenPixelsAChar();
 
     [Theory]
     [InlineData(TextAlign.Left, 0f)]
@@ -47,6 +47,63 @@ public class LabelLayoutTests
         var lines = new List<PlacedLine> { new("old", 0, 0, 0) };
         LabelLayout.Place("", TextAlign.Center, 40, 20, 10, Measure, lines);
         Assert.Empty(lines);
+    }
+}
+
+/// <summary>Every character 10 pixels wide; counts what it was asked to measure.</summary>
+sealed class TenPixelsAChar : ITextMeasure
+{
+    public readonly List<string> Measured = new();
+
+    public float Width(string line)
+    {
+        Measured.Add(line);
+        return line.Length * 10f;
+    }
+}
+
+public class LabelLayoutCacheTests
+{
+    const string Text = "ab\nabcd";
+
+    [Theory]
+    [InlineData(Text, TextAlign.Right, 100f, 100f, 10f, false)]
+    [InlineData("ab\nabce", TextAlign.Right, 100f, 100f, 10f, true)]
+    [InlineData(Text, TextAlign.Left, 100f, 100f, 10f, true)]
+    [InlineData(Text, TextAlign.Right, 101f, 100f, 10f, true)]
+    [InlineData(Text, TextAlign.Right, 100f, 99f, 10f, true)]
+    [InlineData(Text, TextAlign.Right, 100f, 100f, 12f, true)]
+    public void Lays_out_again_only_when_the_text_alignment_size_or_rectangle_changes(
+        string text, TextAlign align, float width, float height, float font, bool laidOut)
+    {
+        var cache = new LabelLayoutCache();
+        var measure = new TenPixelsAChar();
+        Assert.True(cache.Update(Text, TextAlign.Right, 100, 100, 10, measure));
+        measure.Measured.Clear();
+
+        // A new string with the same characters counts as the same text.
+        Assert.Equal(laidOut, cache.Update(new string(text), align, width, height, font, measure));
+        Assert.Equal(laidOut ? 2 : 1, cache.Layouts);
+        Assert.Equal(laidOut ? 2 : 0, measure.Measured.Count);
+
+        var expected = new List<PlacedLine>();
+        LabelLayout.Place(text, align, width, height, font, new TenPixelsAChar(), expected);
+        Assert.Equal(expected, cache.Lines);
+    }
+
+    [Fact]
+    public void A_one_line_label_keeps_its_own_string_and_a_line_break_is_measured_without_its_return()
+    {
+        var measure = new TenPixelsAChar();
+        var lines = new List<PlacedLine>();
+        const string one = "score";
+        LabelLayout.Place(one, TextAlign.Left, 100, 100, 10, measure, lines);
+        Assert.Same(one, lines[0].Text);
+
+        measure.Measured.Clear();
+        LabelLayout.Place("a\r\n\rb\n", TextAlign.Left, 100, 100, 10, measure, lines);
+        Assert.Equal(["a", "\rb", ""], lines.Select(l => l.Text));
+        Assert.Equal(["a", "\rb"], measure.Measured);
     }
 }
 
