@@ -4,9 +4,11 @@ using Tallybox.Scenes;
 namespace Tallybox.Bench;
 
 /// <summary>
-/// A whole level played headless with random legal drags at 60 frames a second, from the
-/// scene load to the last turn on a still board. Levels per second on one core is one
-/// second over the mean. The cleanup line reports what the frames allocate after the load,
+/// A whole level played headless with random legal drags at 60 frames a second: the board
+/// scene loaded anew (as the game and its RETRY button do), the turns spent, the storage cashed
+/// out, up to and including the frame on which the result is decided, its popup opened and the
+/// progress saved. Levels per second on one core is one second over the mean. The cleanup line
+/// reports frames a level, and what the frames allocate after the load, a level and a frame,
 /// and from a second after the board has filled, when every first-use cost is paid.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
@@ -44,7 +46,9 @@ public class FullLevelBench
     public void Report()
     {
         if (levels == 0) return;
-        Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level, {playBytes / (double)playFrames:N1} bytes a frame after the scene load, " +
+        double perLevel = playBytes / (double)levels;
+        Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level to the result; after the scene load " +
+                          $"{perLevel:N0} bytes a level, {playBytes / (double)playFrames:N1} bytes a frame; " +
                           $"{warmBytes / (double)Math.Max(1, warmFrames):N1} bytes a frame once the board has filled");
     }
 }

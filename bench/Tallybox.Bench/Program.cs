@@ -12,6 +12,13 @@ public static class Program
             ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
             return;
         }
+        if (args.Length > 0 && args[0] == "levels")
+        {
+            var rest = args.Skip(1).ToArray();
+            int count = rest.FirstOrDefault(a => !a.StartsWith("--")) is { } n ? int.Parse(n) : 2000;
+            LevelRate.Run(count, parallel: rest.Contains("--parallel"));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
