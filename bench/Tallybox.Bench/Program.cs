@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 
 namespace Tallybox.Bench;
@@ -19,6 +21,9 @@ public static class Program
             LevelRate.Run(count, parallel: rest.Contains("--parallel"));
             return;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // The project runs on the server collector for the levels report; the benchmarks measure
+        // frames as the desktop game runs them, on the workstation collector in the background.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(true).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
 }
