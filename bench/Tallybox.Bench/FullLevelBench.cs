@@ -9,7 +9,8 @@ namespace Tallybox.Bench;
 /// out, up to and including the frame on which the result is decided, its popup opened and the
 /// progress saved. Levels per second on one core is one second over the mean. The cleanup line
 /// reports frames a level, and what the frames allocate after the load, a level and a frame,
-/// and from a second after the board has filled, when every first-use cost is paid.
+/// and from a second after the board has filled, when every first-use cost is paid, with the
+/// share of the deciding frame.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class FullLevelBench
@@ -19,7 +20,7 @@ public class FullLevelBench
 
     HeadlessHost host = null!;
     LevelPlayer player = null!;
-    long playBytes, playFrames, levels, warmBytes, warmFrames;
+    long playBytes, playFrames, levels, warmBytes, warmFrames, resultBytes;
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +39,7 @@ public class FullLevelBench
         playFrames += frames;
         warmBytes += player.LastPlayBytesOnceFilled;
         warmFrames += player.LastFramesOnceFilled;
+        resultBytes += player.LastResultFrameBytes;
         levels++;
         return frames;
     }
@@ -46,9 +48,9 @@ public class FullLevelBench
     public void Report()
     {
         if (levels == 0) return;
-        double perLevel = playBytes / (double)levels;
         Console.WriteLine($"// level {Level}: {playFrames / (double)levels:N0} frames a level to the result; after the scene load " +
-                          $"{perLevel:N0} bytes a level, {playBytes / (double)playFrames:N1} bytes a frame; " +
-                          $"{warmBytes / (double)Math.Max(1, warmFrames):N1} bytes a frame once the board has filled");
+                          $"{playBytes / (double)levels:N0} bytes a level, {playBytes / (double)playFrames:N1} bytes a frame; " +
+                          $"{warmBytes / (double)Math.Max(1, warmFrames):N1} bytes a frame once the board has filled, of which the deciding frame " +
+                          $"(popup and save) takes {resultBytes / (double)levels:N0} a level");
     }
 }

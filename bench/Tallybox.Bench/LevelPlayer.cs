@@ -25,6 +25,8 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     /// <summary>Bytes allocated by the frames of the last level from a second after the board filled (its warm-up done).</summary>
     public long LastPlayBytesOnceFilled { get; private set; }
     public int LastFramesOnceFilled { get; private set; }
+    /// <summary>Bytes allocated by the last level's deciding frame: the result popup spawned and the save written.</summary>
+    public long LastResultFrameBytes { get; private set; }
 
     /// <summary>
     /// Loads the board scene anew, as the game does for every level, and plays it to its result:
@@ -39,6 +41,7 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         var camera = host.With(() => host.World.MainCamera!);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long? filled = null;
+        long frameStart = before;
         int frames = 1, framesFilled = 0;
         // The decision, the popup and the save happen together, within one frame.
         while (!board.done_clearing_level)
@@ -50,12 +53,19 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
                 framesFilled = frames;
             }
             if (board.turn > 0 && !AnyMoving(board) && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera, chooser.Choose(board));
-            else { host.Step(1, FrameSeconds); frames++; }
+            else
+            {
+                // Out of turns the level is decided on one of these single frames, never within a drag.
+                frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step(1, FrameSeconds);
+                frames++;
+            }
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
         if (board.win_popup.Opened is null && board.lose_popup.Opened is null)
             throw new InvalidOperationException($"level {board.level_selected} was decided without its result popup");
         LastPlayBytes = after - before;
+        LastResultFrameBytes = after - frameStart;
         LastPlayBytesOnceFilled = after - (filled ?? after);
         LastFramesOnceFilled = filled is null ? 0 : frames - framesFilled;
         return frames;
