@@ -25,13 +25,15 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     /// <summary>Bytes allocated by the frames of the last level from a second after the board filled (its warm-up done).</summary>
     public long LastPlayBytesOnceFilled { get; private set; }
     public int LastFramesOnceFilled { get; private set; }
+    /// <summary>Bytes allocated by the last level's deciding frame: the result popup spawned and the save written.</summary>
+    public long LastResultFrameBytes { get; private set; }
 
     /// <summary>
-    /// Plays from a freshly loaded board until the turns are gone and the board is still (or,
-    /// with <paramref name="toResult"/>, on until the storage is cashed out and the result decided);
-    /// returns the frames stepped.
+    /// Loads the board scene anew, as the game does for every level, and plays it to its result:
+    /// the turns spent, the storage cashed out, and the frame on which the level is decided, the
+    /// result popup opened and the progress saved. Returns the frames stepped.
     /// </summary>
-    public int PlayLevel(bool toResult = false)
+    public int PlayLevel()
     {
         host.LoadScene(BoardScene.Name);
         host.Step(1, FrameSeconds); // the board sets itself up on its first frame
@@ -39,22 +41,31 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         var camera = host.With(() => host.World.MainCamera!);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long? filled = null;
+        long frameStart = before;
         int frames = 1, framesFilled = 0;
-        while (frames < FrameLimit)
+        // The decision, the popup and the save happen together, within one frame.
+        while (!board.done_clearing_level)
         {
+            if (frames >= FrameLimit) throw new InvalidOperationException($"level {board.level_selected} reached no result in {FrameLimit} frames");
             if (filled is null && board.DelayStart > Piece_Management.StartDelay + 1f)
             {
                 filled = GC.GetAllocatedBytesForCurrentThread();
                 framesFilled = frames;
             }
-            bool still = !AnyMoving(board);
-            if (board.turn < 1 && still && (!toResult || board.done_clearing_level)) break;
-            if (board.turn < 1) { host.Step(1, FrameSeconds); frames++; continue; }
-            if (still && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera, chooser.Choose(board));
-            else { host.Step(1, FrameSeconds); frames++; }
+            if (board.turn > 0 && !AnyMoving(board) && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera, chooser.Choose(board));
+            else
+            {
+                // Out of turns the level is decided on one of these single frames, never within a drag.
+                frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step(1, FrameSeconds);
+                frames++;
+            }
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
+        if (board.win_popup.Opened is null && board.lose_popup.Opened is null)
+            throw new InvalidOperationException($"level {board.level_selected} was decided without its result popup");
         LastPlayBytes = after - before;
+        LastResultFrameBytes = after - frameStart;
         LastPlayBytesOnceFilled = after - (filled ?? after);
         LastFramesOnceFilled = filled is null ? 0 : frames - framesFilled;
         return frames;

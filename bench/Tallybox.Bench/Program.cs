@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 
 namespace Tallybox.Bench;
@@ -12,6 +14,16 @@ public static class Program
             ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
             return;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        if (args.Length > 0 && args[0] == "levels")
+        {
+            var rest = args.Skip(1).ToArray();
+            int count = rest.FirstOrDefault(a => !a.StartsWith("--")) is { } n ? int.Parse(n) : 2000;
+            LevelRate.Run(count, parallel: rest.Contains("--parallel"));
+            return;
+        }
+        // The project runs on the server collector for the levels report; the benchmarks measure
+        // frames as the desktop game runs them, on the workstation collector in the background.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(true).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
 }

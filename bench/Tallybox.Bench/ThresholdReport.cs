@@ -35,7 +35,7 @@ internal static class ThresholdReport
             var into = (isGreedy ? greedy : random)[level - 1];
             for (int g = batch * GamesPerBatch; g < Math.Min(games, (batch + 1) * GamesPerBatch); g++)
             {
-                player.PlayLevel(toResult: true);
+                player.PlayLevel();
                 into[g] = host.With(() => Piece_Management.Instance!.gold);
             }
         });
