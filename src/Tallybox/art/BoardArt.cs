@@ -67,20 +67,9 @@ public static class BoardArt
         return canvas.ToPicture("slot-flash");
     }
 
-    internal static Picture BuildBoardPanel()
-    {
-        const int s = BoardPanelSize;
-        var canvas = new PixelCanvas(s, s);
-        var panel = Shape.RoundRect(new Vec2(4), new Vec2(s - 4), 36);
-        canvas.Fill(panel.Offset(new Vec2(0, 4)), Ink.Rgb(0, 0, 0, 0.35f), 8);
-        canvas.Fill(panel, Ink.Rgb(22, 18, 44));
-        var face = panel.Grow(-6);
-        canvas.Fill(face, Paint.Linear(new Vec2(0, 10), new Vec2(0, s - 10), Ink.Rgb(76, 64, 132), Ink.Rgb(48, 40, 94)));
-        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, 6))), Ink.Rgb(255, 255, 255, 0.2f), 3);
-        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, -6))), Ink.Rgb(10, 6, 30, 0.35f), 3);
-        canvas.Fill(face.Grow(-10).Outline(2), Ink.Rgb(140, 128, 210, 0.35f));
-        return canvas.ToPicture("board-panel");
-    }
+    internal static Picture BuildBoardPanel() => VioletPanel.Draw("board-panel", BoardPanelSize, BoardPanelSize,
+        new VioletPanel(Margin: 4, Radius: 36, ShadowDrop: 4, ShadowAlpha: 0.35f, ShadowBlur: 8, FaceInset: 6, ShadeInset: 10,
+            Bottom: Ink.Rgb(48, 40, 94), Bevel: 6, Highlight: 0.2f, RimInset: 10));
 
     internal static Picture BuildCounterPanel()
     {

@@ -19,20 +19,9 @@ public static class PopupArt
     /// <summary>A green disc with a white tick.</summary>
     public static Picture CheckMark() { lock (gate) return check ??= BuildCheckMark(); }
 
-    internal static Picture BuildPanel()
-    {
-        const int w = PanelWidth, h = PanelHeight;
-        var canvas = new PixelCanvas(w, h);
-        var body = Shape.RoundRect(new Vec2(6), new Vec2(w - 6, h - 6), 40);
-        canvas.Fill(body.Offset(new Vec2(0, 5)), Ink.Rgb(0, 0, 0, 0.4f), 10);
-        canvas.Fill(body, Ink.Rgb(22, 18, 44));
-        var face = body.Grow(-7);
-        canvas.Fill(face, Paint.Linear(new Vec2(0, 14), new Vec2(0, h - 14), Ink.Rgb(76, 64, 132), Ink.Rgb(44, 36, 88)));
-        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, 7))), Ink.Rgb(255, 255, 255, 0.22f), 3);
-        canvas.Fill(face.Subtract(face.Offset(new Vec2(0, -7))), Ink.Rgb(10, 6, 30, 0.35f), 3);
-        canvas.Fill(face.Grow(-12).Outline(2), Ink.Rgb(140, 128, 210, 0.35f));
-        return canvas.ToPicture("popup-panel");
-    }
+    internal static Picture BuildPanel() => VioletPanel.Draw("popup-panel", PanelWidth, PanelHeight,
+        new VioletPanel(Margin: 6, Radius: 40, ShadowDrop: 5, ShadowAlpha: 0.4f, ShadowBlur: 10, FaceInset: 7, ShadeInset: 14,
+            Bottom: Ink.Rgb(44, 36, 88), Bevel: 7, Highlight: 0.22f, RimInset: 12));
 
     internal static Picture BuildStar()
     {
