@@ -60,6 +60,7 @@ public static class GameWindow
         var renderer3D = new Renderer3D();
         var drawList = new DrawList();
         var mouse = new MouseTouch(host);
+        var report = options.Report ? new FrameReport(options.Frames ?? 0) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frameLength = TimeSpan.FromSeconds(1.0 / FramesPerSecond);
         var lastFrame = clock.Elapsed;
@@ -97,6 +98,7 @@ public static class GameWindow
             while (!quit && !Raylib.WindowShouldClose())
             {
                 var frameStart = clock.Elapsed;
+                report?.BeginFrame();
                 float seconds = (float)(frameStart - lastFrame).TotalSeconds;
                 lastFrame = frameStart;
 
@@ -120,12 +122,13 @@ public static class GameWindow
                 var (x, y, w, h) = box.Target;
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, w, h), Vector2.Zero, 0, RlColor.White);
                 Raylib.EndDrawing(); // shows the frame and takes in input
+                report?.EndFrame(drawList);
 
                 if (options.Frames is { } frames && ++frame >= frames) break;
 
                 // Wait out the rest of the frame, looking at the input every millisecond or so.
                 LookAtInput();
-                while (!quit && clock.Elapsed - frameStart < frameLength)
+                while (!options.Uncapped && !quit && clock.Elapsed - frameStart < frameLength)
                 {
                     Thread.Sleep(1);
                     Raylib.PollInputEvents();
@@ -134,6 +137,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !SaveScreenshot(target, path, errors)) exitCode = 1;
+            report?.Write(output);
         }
         finally
         {

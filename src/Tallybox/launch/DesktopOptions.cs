@@ -21,6 +21,10 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     /// <summary>Only print the usage and quit.</summary>
     public bool Help { get; init; }
+    /// <summary>Print one line of start-up, frame and memory figures when the window closes.</summary>
+    public bool Report { get; init; }
+    /// <summary>Draw frames one after another as fast as they go, without the 60 a second pace.</summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
     public static DesktopOptions Current { get; set; } = new();
@@ -33,6 +37,8 @@ public sealed record DesktopOptions
           --screenshot PATH   write a PNG of the last frame to PATH (*.png) before quitting
           --seed N            seed of the game's chance (any whole number)
           --level N           the level to play (N >= 1)
+          --report            print one line of start-up, frame and memory figures at exit
+          --uncapped          draw frames as fast as they go (no 60 fps cap)
           --help              print this and quit
         """;
 
@@ -60,10 +66,16 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h")
+            if (flag is "--help" or "-h" or "--report" or "--uncapped")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
-                options = options with { Help = true };
+                if (flag is "--report" or "--uncapped" && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
+                options = flag switch
+                {
+                    "--report" => options with { Report = true },
+                    "--uncapped" => options with { Uncapped = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
             if (flag is not ("--scene" or "--frames" or "--screenshot" or "--seed" or "--level"))

@@ -58,12 +58,27 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "a", "--scene", "b" }, "--scene is given more than once")]
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot needs a path ending in .png")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--report=yes" }, "--report takes no value")]
+    [InlineData(new[] { "--uncapped", "--frames", "3", "--uncapped" }, "--uncapped is given more than once")]
+    [InlineData(new[] { "--uncapped", "60" }, "unexpected argument '60'")]
     public void Refuses_a_bad_command_line_with_one_line(string[] args, string expected)
     {
         var options = DesktopOptions.Parse(args, out var error);
         Assert.Null(options);
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--report" }, true, false)]
+    [InlineData(new[] { "--uncapped", "--frames", "9" }, false, true)]
+    [InlineData(new[] { "--frames=9", "--uncapped", "--report" }, true, true)]
+    public void Report_and_uncapped_are_flags_without_a_value(string[] args, bool report, bool uncapped)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        Assert.True(options is not null, error);
+        Assert.Equal((report, uncapped), (options.Report, options.Uncapped));
+        Assert.Equal(args.Any(a => a.StartsWith("--frames")) ? 9 : null, options.Frames);
     }
 
     [Fact]
