@@ -25,11 +25,11 @@ public static class GameWindow
     static readonly RlColor NoCameraBackground = new(40, 40, 44, 255);
     static readonly RlColor Bars = new(0, 0, 0, 255);
 
+    /// <param name="building">The game, being built while the window opens; none when it refused its options.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(HeadlessHost host, DesktopOptions options, TextWriter output, TextWriter errors)
+    public static int Run(Task<HeadlessHost?> building, DesktopOptions options, TextWriter output, TextWriter errors)
     {
-        var world = host.World;
-        int width = world.Screen.Width, height = world.Screen.Height;
+        int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -41,12 +41,17 @@ public static class GameWindow
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The sound device is looked for while the window opens.
+        var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(output), TaskCreationOptions.LongRunning);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("tallybox: the window could not be opened (is there a display?)");
+            audioOpening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
+        // The mouse button listener opens its own connection to the display while the picture is set up.
+        var buttonsStarting = Task.Run(X11LeftButton.TryStart);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         // The loop keeps its own pace, so that it can look at the mouse between frames.
         Raylib.SetTargetFPS(0);
@@ -54,7 +59,15 @@ public static class GameWindow
 
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var audio = AudioMirror.TryOpen(output);
+        if (building.GetAwaiter().GetResult() is not { } host)
+        {
+            audioOpening.GetAwaiter().GetResult()?.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            Raylib.CloseWindow();
+            return GameLaunch.BadUsage;
+        }
+        var world = host.World;
+        var audio = audioOpening.GetAwaiter().GetResult();
         var textures = new TextureCache();
         var renderer2D = new Renderer2D(textures, height);
         var renderer3D = new Renderer3D();
@@ -68,7 +81,7 @@ public static class GameWindow
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
-        var buttons = X11LeftButton.TryStart();
+        var buttons = buttonsStarting.GetAwaiter().GetResult();
         bool windowSawDown = false;
         void LookAtInput()
         {

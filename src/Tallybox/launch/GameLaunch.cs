@@ -31,17 +31,44 @@ public static class GameLaunch
         out HeadlessHost? host, out DesktopOptions? options)
     {
         host = null;
-        options = DesktopOptions.Parse(args, out var error);
-        if (options is null) return Refuse(errors, error);
+        options = Read(args, output, errors, out int exitCode);
+        if (options is null) return exitCode;
+        host = Build(options, output, errors, appDataFolder);
+        if (host is null) options = null;
+        return host is null ? BadUsage : 0;
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line and
+    /// picks the seed when none was given. Gives none with the exit code when nothing is to
+    /// start: 0 after the usage was asked for, <see cref="BadUsage"/> after a bad command line.
+    /// </summary>
+    public static DesktopOptions? Read(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
+    {
+        exitCode = 0;
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            exitCode = Refuse(errors, error);
+            return null;
+        }
         if (options.Help)
         {
             output.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return null;
         }
+        return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
+    }
 
+    /// <summary>
+    /// The second half of <see cref="Prepare"/>: builds the game on the options <see cref="Read"/>
+    /// gave and loads its first scene; none, after a one-line error and the usage on
+    /// <paramref name="errors"/>, when the game has no such scene or level.
+    /// </summary>
+    public static HeadlessHost? Build(DesktopOptions options, TextWriter output, TextWriter errors, string appDataFolder)
+    {
         Directory.CreateDirectory(appDataFolder);
-        int seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue);
-        options = options with { Seed = seed };
+        int seed = options.Seed ?? throw new ArgumentException("the options have no seed: read them with Read", nameof(options));
         var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
 
         // A level asked for on its own opens the board on it.
@@ -50,7 +77,8 @@ public static class GameLaunch
         {
             var known = string.Join(", ", game.World.Scenes.Names.Order(StringComparer.Ordinal));
             game.Dispose();
-            return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
+            Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
+            return null;
         }
 
         // No level is chosen until a level button is pressed, unless one was asked for; the
@@ -60,7 +88,8 @@ public static class GameLaunch
             if (chosen > TallyboxGame.Levels)
             {
                 game.Dispose();
-                return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+                Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
+                return null;
             }
             TallyboxGame.SelectLevel(game, chosen);
         }
@@ -71,8 +100,7 @@ public static class GameLaunch
         game.World.Log.Written += line => output.WriteLine(line);
         output.WriteLine($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
         game.LoadScene(scene);
-        host = game;
-        return 0;
+        return game;
     }
 
     static int Refuse(TextWriter errors, string error)
