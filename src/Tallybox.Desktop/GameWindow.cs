@@ -60,9 +60,8 @@ public static class GameWindow
         var renderer3D = new Renderer3D();
         var drawList = new DrawList();
         var mouse = new MouseTouch(host);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var frameLength = TimeSpan.FromSeconds(1.0 / FramesPerSecond);
-        var lastFrame = clock.Elapsed;
+        var pacer = new FramePacer(FramesPerSecond);
+        var lastFrame = pacer.Now;
         bool quit = false;
         int exitCode = 0;
 
@@ -96,8 +95,8 @@ public static class GameWindow
             long frame = 0;
             while (!quit && !Raylib.WindowShouldClose())
             {
-                var frameStart = clock.Elapsed;
-                float seconds = (float)(frameStart - lastFrame).TotalSeconds;
+                var frameStart = pacer.Now;
+                float seconds = options.FixedStep ? 1f / FramesPerSecond : (float)(frameStart - lastFrame).TotalSeconds;
                 lastFrame = frameStart;
 
                 LookAtInput();
@@ -123,13 +122,17 @@ public static class GameWindow
 
                 if (options.Frames is { } frames && ++frame >= frames) break;
 
-                // Wait out the rest of the frame, looking at the input every millisecond or so.
                 LookAtInput();
-                while (!quit && clock.Elapsed - frameStart < frameLength)
+                if (!options.Uncapped)
                 {
-                    Thread.Sleep(1);
-                    Raylib.PollInputEvents();
-                    LookAtInput();
+                    // Wait out the rest of the frame, looking at the input about every millisecond.
+                    while (!quit && pacer.CanSleep)
+                    {
+                        Thread.Sleep(1);
+                        Raylib.PollInputEvents();
+                        LookAtInput();
+                    }
+                    pacer.WaitOut();
                 }
             }
 

@@ -21,6 +21,13 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     /// <summary>Only print the usage and quit.</summary>
     public bool Help { get; init; }
+    /// <summary>Draw as fast as the machine can instead of at 60 frames a second (for measuring).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>
+    /// Step the game by exactly one 60th of a second every frame, whatever the clock says, so
+    /// that the same options and seed draw the same pictures every run (for comparing screenshots).
+    /// </summary>
+    public bool FixedStep { get; init; }
 
     /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
     public static DesktopOptions Current { get; set; } = new();
@@ -33,6 +40,8 @@ public sealed record DesktopOptions
           --screenshot PATH   write a PNG of the last frame to PATH (*.png) before quitting
           --seed N            seed of the game's chance (any whole number)
           --level N           the level to play (N >= 1)
+          --uncapped          draw as fast as possible instead of 60 frames a second
+          --fixed-step        step the game by 1/60 s every frame, whatever the clock says
           --help              print this and quit
         """;
 
@@ -60,10 +69,15 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h")
+            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
-                options = options with { Help = true };
+                options = flag switch
+                {
+                    "--uncapped" => options with { Uncapped = true },
+                    "--fixed-step" => options with { FixedStep = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
             if (flag is not ("--scene" or "--frames" or "--screenshot" or "--seed" or "--level"))

@@ -58,6 +58,7 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "a", "--scene", "b" }, "--scene is given more than once")]
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot needs a path ending in .png")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--uncapped=1" }, "--uncapped takes no value")]
     public void Refuses_a_bad_command_line_with_one_line(string[] args, string expected)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -67,12 +68,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void Help_is_read_as_a_flag_without_a_value()
+    public void Switches_are_read_as_flags_without_a_value()
     {
-        var options = DesktopOptions.Parse(["--frames", "5", "--help"], out _);
+        var options = DesktopOptions.Parse(["--frames", "5", "--help", "--fixed-step"], out _);
         Assert.NotNull(options);
         Assert.True(options.Help);
+        Assert.True(options.FixedStep);
+        Assert.False(options.Uncapped);
         Assert.Equal(5, options.Frames);
+        Assert.True(DesktopOptions.Parse(["--uncapped", "--frames", "2"], out _)!.Uncapped);
     }
 }
 
