@@ -30,6 +30,9 @@ public sealed class FramePacer(int framesPerSecond)
         }
     }
 
+    /// <summary>Sets the beat for the frame after the one now due, without waiting for it to come to the millisecond.</summary>
+    public void Skip() => due += frameLength;
+
     /// <summary>Yields until the next frame is due, then sets the beat for the one after it.</summary>
     public void WaitOut()
     {

@@ -1,15 +1,14 @@
-using System.Numerics;
 using Raylib_cs;
 using Tallybox.Launch;
 using Tallybox.Platform;
-using RlColor = Raylib_cs.Color;
 
 namespace Tallybox.Desktop;
 
 /// <summary>
 /// The desktop window: each frame the mouse goes in as the finger, the game steps by the
-/// real frame time, and the game's screen is drawn into a picture of its own fixed size,
-/// which is then shown letterboxed in the window, however the window is sized.
+/// real frame time, and the game's screen is drawn, letterboxed however the window is sized.
+/// A frame whose picture would be the last one's again is not drawn: a still screen costs
+/// next to nothing. Frames keep a steady 60 a second unless the cap is lifted.
 /// </summary>
 public static class GameWindow
 {
@@ -20,10 +19,8 @@ public static class GameWindow
     /// <summary>What the window and sound library may print: its warnings and errors.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    static readonly RlColor NoCameraBackground = new(40, 40, 44, 255);
-    static readonly RlColor Bars = new(0, 0, 0, 255);
+    /// <summary>How often a picture that has not changed is drawn again all the same.</summary>
+    static readonly TimeSpan RedrawStillEvery = TimeSpan.FromSeconds(0.5);
 
     /// <returns>The process exit code.</returns>
     public static int Run(HeadlessHost host, DesktopOptions options, TextWriter output, TextWriter errors)
@@ -52,17 +49,14 @@ public static class GameWindow
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var audio = AudioMirror.TryOpen(output);
-        var textures = new TextureCache();
-        var renderer2D = new Renderer2D(textures, height);
-        var renderer3D = new Renderer3D();
-        var drawList = new DrawList();
+        var painter = new FramePainter(width, height);
         var mouse = new MouseTouch(host);
         var pacer = new FramePacer(FramesPerSecond);
         var lastFrame = pacer.Now;
-        bool quit = false;
+        var lastDrawn = TimeSpan.MinValue;
+        Letterbox? lastBox = null;
+        bool quit = false, screenshotTaken = false;
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -105,22 +99,22 @@ public static class GameWindow
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
                 audio?.Sync(world);
 
-                Raylib.BeginTextureMode(target);
-                // Colours blend as usual, but the picture itself stays opaque where
-                // see-through widgets lie over the background.
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                DrawScene(world, drawList, renderer2D, renderer3D);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
+                bool lastOne = options.Frames is { } frames && frame + 1 >= frames;
+                string? shot = lastOne ? options.ScreenshotPath : null;
+                bool changed = painter.Prepare(world);
+                // A still picture is drawn again now and then all the same, in case the window lost it.
+                bool draw = changed || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
+                if (draw)
+                {
+                    if (!painter.Present(world, box, shot, errors)) exitCode = 1;
+                    screenshotTaken |= shot is not null;
+                    lastDrawn = frameStart;
+                    lastBox = box;
+                }
+                else painter.ShowLast();
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Bars);
-                var (x, y, w, h) = box.Target;
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, w, h), Vector2.Zero, 0, RlColor.White);
-                Raylib.EndDrawing(); // shows the frame and takes in input
-
-                if (options.Frames is { } frames && ++frame >= frames) break;
+                if (lastOne) break;
+                frame++;
 
                 LookAtInput();
                 if (!options.Uncapped)
@@ -132,60 +126,21 @@ public static class GameWindow
                         Raylib.PollInputEvents();
                         LookAtInput();
                     }
-                    pacer.WaitOut();
+                    // Only a frame that is drawn needs to be on time to the millisecond.
+                    if (draw) pacer.WaitOut();
+                    else pacer.Skip();
                 }
             }
 
-            if (options.ScreenshotPath is { } path && !SaveScreenshot(target, path, errors)) exitCode = 1;
+            if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
         }
         finally
         {
             buttons?.Dispose();
             audio?.Dispose();
-            renderer3D.Dispose();
-            textures.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            painter.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
-    }
-
-    /// <summary>
-    /// One frame of the scene: the camera's background; the world through the main camera,
-    /// first the meshes, then the loose particles and the camera-space canvases, which the
-    /// meshes in front of them hide; then the screen-space canvases over everything.
-    /// </summary>
-    static void DrawScene(World world, DrawList drawList, Renderer2D renderer2D, Renderer3D renderer3D)
-    {
-        using var _ = world.Enter();
-        var camera = world.MainCamera;
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : Renderer2D.ToColor(camera.Background with { a = 1f }));
-        drawList.Collect(world);
-        var graphics = world.Graphics;
-        renderer3D.Draw(graphics.Meshes, camera, graphics.Lighting);
-        renderer2D.DrawWorldParticles(drawList.WorldParticles, camera);
-        renderer2D.DrawWidgets(drawList.Widgets, camera);
-    }
-
-    /// <summary>Writes the game's screen as drawn in the last frame as a PNG, at the game's own size.</summary>
-    static bool SaveScreenshot(RenderTexture2D target, string path, TextWriter errors)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"tallybox: cannot make the folder for the screenshot {path}: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image); // the GPU keeps the picture bottom row first
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved) errors.WriteLine($"tallybox: the screenshot could not be written to {path}");
-        return saved;
     }
 }
