@@ -20,7 +20,9 @@ public static class GameWindow
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     /// <summary>How often a picture that has not changed is drawn again all the same.</summary>
-    static readonly TimeSpan RedrawStillEvery = TimeSpan.FromSeconds(0.5);
+    static readonly TimeSpan RedrawStillEvery = TimeSpan.FromSeconds(1);
+    /// <summary>How long the loop sleeps between looks at the input while the picture is still.</summary>
+    const int StillNapMilliseconds = 4;
 
     /// <returns>The process exit code.</returns>
     public static int Run(HeadlessHost host, DesktopOptions options, TextWriter output, TextWriter errors)
@@ -102,8 +104,9 @@ public static class GameWindow
                 bool lastOne = options.Frames is { } frames && frame + 1 >= frames;
                 string? shot = lastOne ? options.ScreenshotPath : null;
                 bool changed = painter.Prepare(world);
-                // A still picture is drawn again now and then all the same, in case the window lost it.
-                bool draw = changed || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
+                // A still picture is drawn again now and then all the same, in case the window lost it;
+                // uncapped, every frame is drawn, for measuring what drawing costs.
+                bool draw = changed || options.Uncapped || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
                 if (draw)
                 {
                     if (!painter.Present(world, box, shot, errors)) exitCode = 1;
@@ -119,10 +122,12 @@ public static class GameWindow
                 LookAtInput();
                 if (!options.Uncapped)
                 {
-                    // Wait out the rest of the frame, looking at the input about every millisecond.
+                    // Wait out the rest of the frame, looking at the input every few milliseconds;
+                    // more often while the picture moves, as a drag does.
+                    int nap = draw ? 1 : StillNapMilliseconds;
                     while (!quit && pacer.CanSleep)
                     {
-                        Thread.Sleep(1);
+                        Thread.Sleep(nap);
                         Raylib.PollInputEvents();
                         LookAtInput();
                     }
