@@ -6,13 +6,15 @@ namespace Tallybox.Desktop;
 
 /// <summary>
 /// The figures of <c>--report</c>: how long after the process started the first frame was on
-/// the screen, how long each frame took to step and draw (the pace's wait left out), what the
-/// last frame drew, and the most memory the process held. Printed as one line of
-/// <c>key=value</c> pairs when the window closes, for scripts to read.
+/// the screen, how long each drawn frame took to step and draw (the pace's wait left out;
+/// frames that only showed the last picture again are not counted), what the last drawn frame
+/// held, and the most memory the process held. Printed as one line of <c>key=value</c> pairs
+/// when the window closes, for scripts to read.
 /// </summary>
 public sealed class FrameReport
 {
     readonly HashSet<Picture> pictures = new();
+    readonly DrawList drawList = new();
     double[] frameSeconds;
     int frames;
     long frameStart;
@@ -23,9 +25,10 @@ public sealed class FrameReport
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    /// <summary>Called once the frame is shown, with what it drew.</summary>
-    public void EndFrame(DrawList drawn)
+    /// <summary>Called once the frame is over, with whether it drew the world's picture anew.</summary>
+    public void EndFrame(World world, bool drawn)
     {
+        if (!drawn) return;
         double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (frames == 0)
         {
@@ -34,10 +37,11 @@ public sealed class FrameReport
         }
         if (frames == frameSeconds.Length) Array.Resize(ref frameSeconds, frames * 2);
         frameSeconds[frames++] = seconds;
-        Count(drawn);
+        using (world.Enter()) drawList.Collect(world);
+        Count(drawList);
     }
 
-    /// <summary>What the renderers draw of the list: widgets that show, live particles, meshes.</summary>
+    /// <summary>What the frame shows of the list: pictures and particles, texts, meshes.</summary>
     void Count(DrawList drawn)
     {
         quads = texts = 0;

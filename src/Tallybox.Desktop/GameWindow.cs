@@ -1,15 +1,14 @@
-using System.Numerics;
 using Raylib_cs;
 using Tallybox.Launch;
 using Tallybox.Platform;
-using RlColor = Raylib_cs.Color;
 
 namespace Tallybox.Desktop;
 
 /// <summary>
 /// The desktop window: each frame the mouse goes in as the finger, the game steps by the
-/// real frame time, and the game's screen is drawn into a picture of its own fixed size,
-/// which is then shown letterboxed in the window, however the window is sized.
+/// real frame time, and the game's screen is drawn, letterboxed however the window is sized.
+/// A frame whose picture would be the last one's again is not drawn: a still screen costs
+/// next to nothing. Frames keep a steady 60 a second unless the cap is lifted.
 /// </summary>
 public static class GameWindow
 {
@@ -20,10 +19,10 @@ public static class GameWindow
     /// <summary>What the window and sound library may print: its warnings and errors.</summary>
     public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    static readonly RlColor NoCameraBackground = new(40, 40, 44, 255);
-    static readonly RlColor Bars = new(0, 0, 0, 255);
+    /// <summary>How often a picture that has not changed is drawn again all the same.</summary>
+    static readonly TimeSpan RedrawStillEvery = TimeSpan.FromSeconds(1);
+    /// <summary>How long the loop sleeps between looks at the input while the picture is still.</summary>
+    const int StillNapMilliseconds = 4;
 
     /// <param name="building">The game, being built while the window opens; none when it refused its options.</param>
     /// <returns>The process exit code.</returns>
@@ -50,34 +49,30 @@ public static class GameWindow
             audioOpening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
-        // The mouse button listener opens its own connection to the display while the picture is set up.
+        // The mouse button listener opens its own connection to the display while the painter is set up.
         var buttonsStarting = Task.Run(X11LeftButton.TryStart);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         // The loop keeps its own pace, so that it can look at the mouse between frames.
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var painter = new FramePainter(width, height);
         if (building.GetAwaiter().GetResult() is not { } host)
         {
             audioOpening.GetAwaiter().GetResult()?.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            painter.Dispose();
             Raylib.CloseWindow();
             return GameLaunch.BadUsage;
         }
         var world = host.World;
         var audio = audioOpening.GetAwaiter().GetResult();
-        var textures = new TextureCache();
-        var renderer2D = new Renderer2D(textures, height);
-        var renderer3D = new Renderer3D();
-        var drawList = new DrawList();
         var mouse = new MouseTouch(host);
         var report = options.Report ? new FrameReport(options.Frames ?? 0) : null;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var frameLength = TimeSpan.FromSeconds(1.0 / FramesPerSecond);
-        var lastFrame = clock.Elapsed;
-        bool quit = false;
+        var pacer = new FramePacer(FramesPerSecond);
+        var lastFrame = pacer.Now;
+        var lastDrawn = TimeSpan.MinValue;
+        Letterbox? lastBox = null;
+        bool quit = false, screenshotTaken = false;
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -110,9 +105,9 @@ public static class GameWindow
             long frame = 0;
             while (!quit && !Raylib.WindowShouldClose())
             {
-                var frameStart = clock.Elapsed;
+                var frameStart = pacer.Now;
                 report?.BeginFrame();
-                float seconds = (float)(frameStart - lastFrame).TotalSeconds;
+                float seconds = options.FixedStep ? 1f / FramesPerSecond : (float)(frameStart - lastFrame).TotalSeconds;
                 lastFrame = frameStart;
 
                 LookAtInput();
@@ -121,85 +116,53 @@ public static class GameWindow
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
                 audio?.Sync(world);
 
-                Raylib.BeginTextureMode(target);
-                // Colours blend as usual, but the picture itself stays opaque where
-                // see-through widgets lie over the background.
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                DrawScene(world, drawList, renderer2D, renderer3D);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Bars);
-                var (x, y, w, h) = box.Target;
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, w, h), Vector2.Zero, 0, RlColor.White);
-                Raylib.EndDrawing(); // shows the frame and takes in input
-                report?.EndFrame(drawList);
-
-                if (options.Frames is { } frames && ++frame >= frames) break;
-
-                // Wait out the rest of the frame, looking at the input every millisecond or so.
-                LookAtInput();
-                while (!options.Uncapped && !quit && clock.Elapsed - frameStart < frameLength)
+                bool lastOne = options.Frames is { } frames && frame + 1 >= frames;
+                string? shot = lastOne ? options.ScreenshotPath : null;
+                bool changed = painter.Prepare(world);
+                // A still picture is drawn again now and then all the same, in case the window lost it;
+                // uncapped, every frame is drawn, for measuring what drawing costs.
+                bool draw = changed || options.Uncapped || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
+                if (draw)
                 {
-                    Thread.Sleep(1);
-                    Raylib.PollInputEvents();
-                    LookAtInput();
+                    if (!painter.Present(world, box, shot, errors)) exitCode = 1;
+                    screenshotTaken |= shot is not null;
+                    lastDrawn = frameStart;
+                    lastBox = box;
+                }
+                else painter.ShowLast();
+                report?.EndFrame(world, draw);
+
+                if (lastOne) break;
+                frame++;
+
+                LookAtInput();
+                if (!options.Uncapped)
+                {
+                    // Wait out the rest of the frame, looking at the input every few milliseconds;
+                    // more often while the picture moves, as a drag does.
+                    int nap = draw ? 1 : StillNapMilliseconds;
+                    while (!quit && pacer.CanSleep)
+                    {
+                        Thread.Sleep(nap);
+                        Raylib.PollInputEvents();
+                        LookAtInput();
+                    }
+                    // Only a frame that is drawn needs to be on time to the millisecond.
+                    if (draw) pacer.WaitOut();
+                    else pacer.Skip();
                 }
             }
 
-            if (options.ScreenshotPath is { } path && !SaveScreenshot(target, path, errors)) exitCode = 1;
+            if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
             report?.Write(output);
         }
         finally
         {
             buttons?.Dispose();
             audio?.Dispose();
-            renderer3D.Dispose();
-            textures.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            painter.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
-    }
-
-    /// <summary>
-    /// One frame of the scene: the camera's background; the world through the main camera,
-    /// first the meshes, then the loose particles and the camera-space canvases, which the
-    /// meshes in front of them hide; then the screen-space canvases over everything.
-    /// </summary>
-    static void DrawScene(World world, DrawList drawList, Renderer2D renderer2D, Renderer3D renderer3D)
-    {
-        using var _ = world.Enter();
-        var camera = world.MainCamera;
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : Renderer2D.ToColor(camera.Background with { a = 1f }));
-        drawList.Collect(world);
-        var graphics = world.Graphics;
-        renderer3D.Draw(graphics.Meshes, camera, graphics.Lighting);
-        renderer2D.DrawWorldParticles(drawList.WorldParticles, camera);
-        renderer2D.DrawWidgets(drawList.Widgets, camera);
-    }
-
-    /// <summary>Writes the game's screen as drawn in the last frame as a PNG, at the game's own size.</summary>
-    static bool SaveScreenshot(RenderTexture2D target, string path, TextWriter errors)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"tallybox: cannot make the folder for the screenshot {path}: {e.Message}");
-            return false;
-        }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image); // the GPU keeps the picture bottom row first
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved) errors.WriteLine($"tallybox: the screenshot could not be written to {path}");
-        return saved;
     }
 }

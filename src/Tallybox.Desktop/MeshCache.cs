@@ -34,7 +34,7 @@ public sealed class MeshCache : IDisposable
                 int src = indexed ? i : mesh.Triangles[Flip(i)];
                 var v = mesh.Vertices[src];
                 var n = mesh.Normals[src];
-                var c = Renderer2D.ToColor(mesh.Colors[src]);
+                var c = RaylibColors.Of(mesh.Colors[src]);
                 gpu.Vertices[i * 3] = v.X; gpu.Vertices[i * 3 + 1] = v.Y; gpu.Vertices[i * 3 + 2] = -v.Z;
                 gpu.Normals[i * 3] = n.X; gpu.Normals[i * 3 + 1] = n.Y; gpu.Normals[i * 3 + 2] = -n.Z;
                 gpu.Colors[i * 4] = c.R; gpu.Colors[i * 4 + 1] = c.G; gpu.Colors[i * 4 + 2] = c.B; gpu.Colors[i * 4 + 3] = c.A;

@@ -104,7 +104,7 @@ public sealed class Renderer3D : IDisposable
             if (r.Mesh is null || !r.IsActiveAndEnabled) continue;
             var mesh = meshes.Get(r.Mesh);
             if (mesh is not { } gpu) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Renderer2D.ToColor(r.Color);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.Of(r.Color);
             Raylib.DrawMesh(gpu, material, ToGpu(r.transform.WorldMatrix));
         }
         Raylib.EndMode3D();

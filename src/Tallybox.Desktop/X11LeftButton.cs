@@ -34,6 +34,20 @@ public sealed unsafe class X11LeftButton : IDisposable
     [DllImport(LibX11)] static extern int XGetEventData(nint display, void* cookie);
     [DllImport(LibX11)] static extern void XFreeEventData(nint display, void* cookie);
     [DllImport(LibX11)] static extern int XFlush(nint display);
+    [DllImport(LibX11)] static extern int XConnectionNumber(nint display);
+    [DllImport("libc", SetLastError = true)] static extern int poll(PollFd* fds, nuint count, int timeoutMilliseconds);
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    const short PollIn = 1;
+    /// <summary>How long the listener waits for the display before it looks whether it is to stop.</summary>
+    const int StopCheckMilliseconds = 50;
     [DllImport(LibXi)] static extern int XIQueryVersion(nint display, ref int major, ref int minor);
     [DllImport(LibXi)] static extern int XISelectEvents(nint display, nint window, XIEventMask* masks, int count);
 
@@ -111,7 +125,9 @@ public sealed unsafe class X11LeftButton : IDisposable
                 else if (button == 1 && type == XIRawButtonRelease) changes.Enqueue(false);
                 XFreeEventData(display, ev);
             }
-            Thread.Sleep(1);
+            // Sleep until the display has something to say, or it is time to look whether to stop.
+            var wait = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+            poll(&wait, 1, StopCheckMilliseconds);
         }
         XCloseDisplay(display);
     }

@@ -21,10 +21,15 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     /// <summary>Only print the usage and quit.</summary>
     public bool Help { get; init; }
+    /// <summary>Draw as fast as the machine can instead of at 60 frames a second (for measuring).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>
+    /// Step the game by exactly one 60th of a second every frame, whatever the clock says, so
+    /// that the same options and seed draw the same pictures every run (for comparing screenshots).
+    /// </summary>
+    public bool FixedStep { get; init; }
     /// <summary>Print one line of start-up, frame and memory figures when the window closes.</summary>
     public bool Report { get; init; }
-    /// <summary>Draw frames one after another as fast as they go, without the 60 a second pace.</summary>
-    public bool Uncapped { get; init; }
 
     /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
     public static DesktopOptions Current { get; set; } = new();
@@ -37,8 +42,9 @@ public sealed record DesktopOptions
           --screenshot PATH   write a PNG of the last frame to PATH (*.png) before quitting
           --seed N            seed of the game's chance (any whole number)
           --level N           the level to play (N >= 1)
+          --uncapped          draw as fast as possible instead of 60 frames a second
+          --fixed-step        step the game by 1/60 s every frame, whatever the clock says
           --report            print one line of start-up, frame and memory figures at exit
-          --uncapped          draw frames as fast as they go (no 60 fps cap)
           --help              print this and quit
         """;
 
@@ -66,14 +72,15 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h" or "--report" or "--uncapped")
+            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step" or "--report")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
-                if (flag is "--report" or "--uncapped" && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
+                if (flag is not ("--help" or "-h") && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
                 options = flag switch
                 {
-                    "--report" => options with { Report = true },
                     "--uncapped" => options with { Uncapped = true },
+                    "--fixed-step" => options with { FixedStep = true },
+                    "--report" => options with { Report = true },
                     _ => options with { Help = true },
                 };
                 continue;

@@ -58,9 +58,10 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--scene", "a", "--scene", "b" }, "--scene is given more than once")]
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot needs a path ending in .png")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--uncapped=1" }, "--uncapped takes no value")]
     [InlineData(new[] { "--report=yes" }, "--report takes no value")]
     [InlineData(new[] { "--uncapped", "--frames", "3", "--uncapped" }, "--uncapped is given more than once")]
-    [InlineData(new[] { "--uncapped", "60" }, "unexpected argument '60'")]
+    [InlineData(new[] { "--report", "60" }, "unexpected argument '60'")]
     public void Refuses_a_bad_command_line_with_one_line(string[] args, string expected)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -71,9 +72,8 @@ public class DesktopOptionsTests
 
     [Theory]
     [InlineData(new[] { "--report" }, true, false)]
-    [InlineData(new[] { "--uncapped", "--frames", "9" }, false, true)]
     [InlineData(new[] { "--frames=9", "--uncapped", "--report" }, true, true)]
-    public void Report_and_uncapped_are_flags_without_a_value(string[] args, bool report, bool uncapped)
+    public void Report_is_a_flag_without_a_value(string[] args, bool report, bool uncapped)
     {
         var options = DesktopOptions.Parse(args, out var error);
         Assert.True(options is not null, error);
@@ -82,12 +82,15 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void Help_is_read_as_a_flag_without_a_value()
+    public void Switches_are_read_as_flags_without_a_value()
     {
-        var options = DesktopOptions.Parse(["--frames", "5", "--help"], out _);
+        var options = DesktopOptions.Parse(["--frames", "5", "--help", "--fixed-step"], out _);
         Assert.NotNull(options);
         Assert.True(options.Help);
+        Assert.True(options.FixedStep);
+        Assert.False(options.Uncapped);
         Assert.Equal(5, options.Frames);
+        Assert.True(DesktopOptions.Parse(["--uncapped", "--frames", "2"], out _)!.Uncapped);
     }
 }
 

@@ -35,6 +35,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     public Vector2 ToWindow(Vector2 screen) =>
         new(OffsetX + screen.X * Scale, OffsetY + (ScreenHeight - screen.Y) * Scale);
 
+    /// <summary>Whether the window is exactly the game's size, so that the screen is shown as it is, unscaled and without bars.</summary>
+    public bool Exact => Scale == 1f && OffsetX == 0f && OffsetY == 0f;
+
     public bool OnScreen(Vector2 screen) =>
         screen.X >= 0 && screen.Y >= 0 && screen.X <= ScreenWidth && screen.Y <= ScreenHeight;
 
