@@ -25,8 +25,10 @@ public static class GameWindow
     const int StillNapMilliseconds = 4;
 
     /// <param name="building">The game, being built while the window opens; none when it refused its options.</param>
+    /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(Task<HeadlessHost?> building, DesktopOptions options, TextWriter output, TextWriter errors)
+    public static int Run(Task<HeadlessHost?> building, DesktopOptions options, TextWriter output, TextWriter errors,
+        Action? firstFrameShown = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
 
@@ -131,6 +133,11 @@ public static class GameWindow
                 }
                 else painter.ShowLast();
                 report?.EndFrame(world, draw);
+                if (draw && firstFrameShown is { } shown)
+                {
+                    firstFrameShown = null;
+                    shown();
+                }
 
                 if (lastOne) break;
                 frame++;

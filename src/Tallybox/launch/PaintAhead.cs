@@ -3,15 +3,26 @@ using Tallybox.Art;
 namespace Tallybox.Launch;
 
 /// <summary>
-/// Paints ahead of need on the thread pool, so that the window finds its pictures painted:
-/// every picture the loaded scene's images and emitters hold, each on a worker of its own with
-/// the largest started first, and the samples of every sound its sources hold; then, one at a
-/// time, every other picture the art has, so that popups and later scenes find theirs too.
+/// Paints ahead of need on the thread pool, so that the window finds its pictures painted.
+/// First every picture the loaded scene's images and emitters hold, all at once, each on a
+/// worker of its own with the largest started first; the first frame waits for those. Then,
+/// once that frame is on the screen and the start no longer competes for the machine, on one
+/// worker: the samples of every sound the scene's sources hold (its music starts a second in),
+/// and every other picture the art has, so that popups and later scenes find theirs painted.
 /// </summary>
-public static class PaintAhead
+public sealed class PaintAhead
 {
-    /// <returns>A task that ends once the scene's pictures are painted; its sounds and the other pictures may still be coming.</returns>
-    public static Task Start(World world)
+    readonly Picture[] scenePictures;
+    readonly SoundClip[] sceneSounds;
+
+    PaintAhead(Picture[] scenePictures, SoundClip[] sceneSounds)
+    {
+        this.scenePictures = scenePictures;
+        this.sceneSounds = sceneSounds;
+    }
+
+    /// <summary>What the world's scene holds that is not painted or made yet; read before anything else steps the world.</summary>
+    public static PaintAhead For(World world)
     {
         var pictures = new HashSet<Picture>();
         var sounds = new HashSet<SoundClip>();
@@ -24,16 +35,16 @@ public static class PaintAhead
             foreach (var source in world.FindAll<SoundSource>(includeInactive: true))
                 if (source.Clip is { IsMade: false } clip) sounds.Add(clip);
         }
-
-        var painting = pictures.OrderByDescending(p => p.Width * p.Height)
-            .Select(p => Task.Run(() => { _ = p.Rgba; }))
-            .ToArray();
-        foreach (var clip in sounds) Task.Run(() => { _ = clip.Samples; });
-        var scene = Task.WhenAll(painting);
-        scene.ContinueWith(static painted =>
-        {
-            foreach (var picture in PictureCatalog.All()) _ = picture.Rgba;
-        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        return scene;
+        return new PaintAhead(pictures.OrderByDescending(p => p.Width * p.Height).ToArray(), sounds.ToArray());
     }
+
+    /// <summary>The scene's pictures, all at once; the task ends when they are painted.</summary>
+    public Task PaintScene() => Task.WhenAll(scenePictures.Select(p => Task.Run(() => { _ = p.Rgba; })));
+
+    /// <summary>The scene's sounds and then every other picture, one at a time; the task ends when all are made.</summary>
+    public Task MakeTheRest() => Task.Run(() =>
+    {
+        foreach (var clip in sceneSounds) _ = clip.Samples;
+        foreach (var picture in PictureCatalog.All()) _ = picture.Rgba;
+    });
 }
