@@ -30,8 +30,10 @@ public sealed class AtlasPages : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             pages.Add(texture);
         }
-        foreach (var (picture, region) in atlas.Pending)
+        var pending = atlas.Pending;
+        for (int i = 0; i < pending.Count; i++)
         {
+            var (picture, region) = pending[i];
             var pixels = TextureAtlas.WithBorder(picture);
             int b = TextureAtlas.Border;
             var rect = new Rectangle(region.X - b, region.Y - b, region.Width + 2 * b, region.Height + 2 * b);

@@ -37,19 +37,15 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel x, y of a world point, and its depth in front of the camera as z.</summary>
-    public Vec3 WorldToScreenPoint(Vec3 world)
+    public Vec3 WorldToScreenPoint(Vec3 world) => View().WorldToScreenPoint(world);
+
+    /// <summary>How the camera sees from where it is now, for projecting many points in one go.</summary>
+    public CameraView View()
     {
-        var s = ScreenOf;
         var t = transform;
         var rot = t.Rotation;
-        var rel = world - t.Position;
-        float x = Vec3.Dot(rel, Vec3.Transform(Vec3.UnitX, rot));
-        float y = Vec3.Dot(rel, Vec3.Transform(Vec3.UnitY, rot));
-        float z = Vec3.Dot(rel, Vec3.Transform(Vec3.UnitZ, rot));
-        float halfH = Orthographic ? OrthographicSize : TanHalfFov * z;
-        if (halfH == 0) halfH = float.Epsilon;
-        float nx = x / (halfH * Aspect), ny = y / halfH;
-        return new Vec3((nx + 1f) * 0.5f * s.Width, (ny + 1f) * 0.5f * s.Height, z);
+        return new CameraView(t.Position, Vec3.Transform(Vec3.UnitX, rot), Vec3.Transform(Vec3.UnitY, rot), Vec3.Transform(Vec3.UnitZ, rot),
+            Orthographic, OrthographicSize, TanHalfFov, Aspect, ScreenOf.Width, ScreenOf.Height);
     }
 
     /// <summary>The ray from the near plane through a screen pixel.</summary>
@@ -66,4 +62,22 @@ public sealed class Camera : Component
 
     /// <summary>The main camera of the world being stepped.</summary>
     public static Camera? Main => World.Current.MainCamera;
+}
+
+/// <summary>A camera's place, axes and lens at one moment: projects world points to screen pixels without asking the camera again.</summary>
+public readonly record struct CameraView(Vec3 Position, Vec3 Right, Vec3 Up, Vec3 Forward, bool Orthographic, float OrthographicSize,
+    float TanHalfFov, float Aspect, int ScreenWidth, int ScreenHeight)
+{
+    /// <summary>Pixel x, y of a world point, and its depth in front of the camera as z.</summary>
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        var rel = world - Position;
+        float x = Vec3.Dot(rel, Right);
+        float y = Vec3.Dot(rel, Up);
+        float z = Vec3.Dot(rel, Forward);
+        float halfH = Orthographic ? OrthographicSize : TanHalfFov * z;
+        if (halfH == 0) halfH = float.Epsilon;
+        float nx = x / (halfH * Aspect), ny = y / halfH;
+        return new Vec3((nx + 1f) * 0.5f * ScreenWidth, (ny + 1f) * 0.5f * ScreenHeight, z);
+    }
 }

@@ -33,6 +33,9 @@ public sealed class QuadBuilder
     Camera? depthCamera;
     bool meshesDrawn;
     RgbaBytes background;
+    /// <summary>The camera last projected through this frame, and how it sees: most widgets share one.</summary>
+    Camera? viewOf;
+    CameraView view;
 
     public QuadBuilder(TextureAtlas atlas, GlyphFont font, int screenWidth, int screenHeight)
     {
@@ -59,6 +62,7 @@ public sealed class QuadBuilder
     public void Build(DrawList list, Camera? worldCamera, Color4 background, bool meshesDrawn)
     {
         Batch.Begin();
+        viewOf = null;
         this.meshesDrawn = meshesDrawn;
         this.background = RgbaBytes.Of(background);
         if (worldCamera is not null)
@@ -334,7 +338,12 @@ public sealed class QuadBuilder
             target = QuadMath.ToTarget(new Vector2(world.X, world.Y), screenHeight);
             return true;
         }
-        var s = cam.WorldToScreenPoint(world);
+        if (cam != viewOf)
+        {
+            viewOf = cam;
+            view = cam.View();
+        }
+        var s = view.WorldToScreenPoint(world);
         target = QuadMath.ToTarget(new Vector2(s.X, s.Y), screenHeight);
         distance = s.Z;
         return cam.Orthographic || s.Z > cam.NearClip * 0.5f;
