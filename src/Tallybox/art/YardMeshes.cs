@@ -340,11 +340,13 @@ public static class YardMeshes
     {
         const int clouds = 9;
         var white = new Color4(1f, 1f, 1f);
+        // Lit as the sky is, their form drawn by a soft grey underneath.
+        m.ShadeAs = Vec3.UnitY;
         for (int k = 0; k < clouds; k++)
         {
             float a = k * MathF.Tau / clouds + 0.5f * Hash(k, 0, 9);
-            float distance = 75f + 35f * Hash(k, 1, 9);
-            float height = 30f + 18f * Hash(k, 2, 9);
+            float distance = 80f + 35f * Hash(k, 1, 9);
+            float height = 17f + 10f * Hash(k, 2, 9);
             var centre = new Vec3(MathF.Cos(a) * distance, height, MathF.Sin(a) * distance);
             var along = new Vec3(-MathF.Sin(a), 0, MathF.Cos(a));
             int puffs = 3 + (int)(3 * Hash(k, 3, 9));
@@ -353,9 +355,10 @@ public static class YardMeshes
                 float offset = (p - (puffs - 1) / 2f) * 5.5f;
                 float size = 5f + 3f * Hash(k, p, 10) - MathF.Abs(offset) * 0.25f;
                 m.Ball(centre + along * offset + new Vec3(0, 1.5f * Hash(p, k, 11), 0), new Vec3(size, size * 0.55f, size * 0.8f), 8, 4,
-                    (c, n) => Shade(white, n.Y > 0 ? 1f : 0.9f));
+                    (c, n) => Shade(white, n.Y > 0.3f ? 1f : n.Y > -0.3f ? 0.95f : 0.86f));
             }
         }
+        m.ShadeAs = null;
         return 0;
     }
 

@@ -26,11 +26,11 @@ public static class YardScene
     // The dog: quick on its feet and quicker to turn, so that even at its slowest it turns
     // round in a circle far smaller than the spots it has to reach.
     public const float DogTopSpeed = 3f, DogTurnSpeed = 480f, DogAccel = 1.5f;
-    public static readonly Vec3 DogStart = new(1f, 0.02f, -1.4f);
-    public const float DogStartFacing = 200f;
+    public static readonly Vec3 DogStart = new(1.3f, 0.02f, 1.2f);
+    public const float DogStartFacing = 250f;
 
     /// <summary>The sit spot and the leash point, in front of the player (in the player's own frame).</summary>
-    public static readonly Vec3 SitSpot = new(0, 0, 1.7f), LeashPoint = new(0.45f, 0, 2.1f);
+    public static readonly Vec3 SitSpot = new(0, 0, 1.9f), LeashPoint = new(0.55f, 0, 2.7f);
     /// <summary>Where the leash is held: low on the right, below the eyes' view.</summary>
     public static readonly Vec3 Hand = new(0.25f, 0.95f, 0.4f);
 

@@ -14,7 +14,7 @@ public sealed class LeashRope : Component
     /// <summary>The pieces, in order from the hand; each is a unit piece along its own z.</summary>
     public SceneObject[] pieces = [];
     /// <summary>The leash's length: held closer than this it hangs down between the ends.</summary>
-    public float length = 3f;
+    public float length = 3.3f;
     public float thickness = 0.02f;
 
     protected internal override void OnActivate() => Lay();
