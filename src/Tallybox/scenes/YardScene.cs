@@ -26,7 +26,7 @@ public static class YardScene
     // The dog: quick on its feet and quicker to turn, so that even at its slowest it turns
     // round in a circle far smaller than the spots it has to reach.
     public const float DogTopSpeed = 3f, DogTurnSpeed = 480f, DogAccel = 1.5f;
-    public static readonly Vec3 DogStart = new(1.3f, 0.02f, 1.2f);
+    public static readonly Vec3 DogStart = new(0.9f, 0.02f, -0.6f);
     public const float DogStartFacing = 250f;
 
     /// <summary>The sit spot and the leash point, in front of the player (in the player's own frame).</summary>

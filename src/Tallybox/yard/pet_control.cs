@@ -103,7 +103,7 @@ public sealed partial class pet_control : Component
         if (fetch_holds_everything()) eat_state = Eat.Done;
         else
         {
-            // Come, leash and pool in this order; each sees what the one before it left.
+            // The come, then the leash: the leash step sees what the come step left.
             if (come_state != Come.Done) called_to_come();
             if (leash_state != Leash.Done) called_to_leash();
             eating_gate();
