@@ -36,7 +36,7 @@ public static class YardMeshes
     static readonly Lock gate = new();
     static readonly Dictionary<string, Mesh> cache = [];
 
-    static Mesh Cached(string name, Func<MeshBuilder, int> build)
+    static Mesh Cached(string name, Action<MeshBuilder> build)
     {
         lock (gate)
         {
@@ -60,7 +60,7 @@ public static class YardMeshes
     public static Mesh Clouds() => Cached("yard-clouds", BuildClouds);
     public static Mesh Sun() => Cached("yard-sun", BuildSun);
     /// <summary>A unit-long piece of leash along z, one unit thick: the leash scales it to its size.</summary>
-    public static Mesh LeashPiece() => Cached("yard-leash", m => { m.Box(Vec3.Zero, Vec3.One, LeashRed); return 0; });
+    public static Mesh LeashPiece() => Cached("yard-leash", m => m.Box(Vec3.Zero, Vec3.One, LeashRed));
 
     /// <summary>A fixed value in 0…1 for a pair of whole numbers and a salt.</summary>
     internal static float Hash(int x, int y, int salt = 0)
@@ -82,13 +82,13 @@ public static class YardMeshes
     /// <summary>How high the fields lie at a point: flat in and around the yard, rolling gently further out.</summary>
     internal static float FieldHeight(float x, float z)
     {
-        float out_ = MathF.Max(MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (YardHalfSize + 2.5f), 0f);
-        if (out_ <= 0) return 0;
+        float beyond = MathF.Max(MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (YardHalfSize + 2.5f), 0f);
+        if (beyond <= 0) return 0;
         float roll = MathF.Sin(x * 0.21f) * MathF.Cos(z * 0.17f) + 0.5f * MathF.Sin((x + z) * 0.11f);
-        return MathF.Min(out_ * 0.06f, 1f) * (0.6f + 0.5f * roll) * 1.2f;
+        return MathF.Min(beyond * 0.06f, 1f) * (0.6f + 0.5f * roll) * 1.2f;
     }
 
-    static int BuildGround(MeshBuilder m)
+    static void BuildGround(MeshBuilder m)
     {
         int cells = (int)(GroundHalf * 2 / Cell);
         for (int i = 0; i < cells; i++)
@@ -107,12 +107,11 @@ public static class YardMeshes
                 m.Triangle(a, b, c, Vec3.UnitY, Shade(baseColor, k1));
                 m.Triangle(a, c, d, Vec3.UnitY, Shade(baseColor, k2));
             }
-        return 0;
     }
 
     // ---- fence -----------------------------------------------------------------------
 
-    static int BuildFence(MeshBuilder m)
+    static void BuildFence(MeshBuilder m)
     {
         const float gap = 0.45f, picketWidth = 0.1f, picketDepth = 0.035f;
         float h = YardHalfSize;
@@ -143,7 +142,6 @@ public static class YardMeshes
             m.Box(new Vec3(-h, 1.18f, h), new Vec3(0.2f, 0.05f, 0.2f), Picket);
         }
         m.At(Vec3.Zero);
-        return 0;
     }
 
     // ---- trees -----------------------------------------------------------------------
@@ -159,7 +157,7 @@ public static class YardMeshes
         m.Loft(rings, (c, n) => Shade(Bark, 0.9f + 0.2f * Hash((int)(c.Y * 10), (int)(n.X * 10), 3)), capStart: false);
     }
 
-    static int BuildRoundTree(MeshBuilder m, int variant)
+    static void BuildRoundTree(MeshBuilder m, int variant)
     {
         Trunk(m, 1.5f, 0.12f);
         int blobs = 3 + variant % 2;
@@ -175,10 +173,9 @@ public static class YardMeshes
                 (c, n) => Shade(green, 0.86f + 0.22f * Hash((int)(c.X * 13), (int)(c.Z * 13), salt) + 0.08f * n.Y),
                 (band, i) => 0.9f + 0.2f * Hash(band, i, salt));
         }
-        return 0;
     }
 
-    static int BuildPine(MeshBuilder m)
+    static void BuildPine(MeshBuilder m)
     {
         Trunk(m, 0.8f, 0.1f);
         float[] levels = [0.55f, 1.25f, 1.9f];
@@ -190,12 +187,11 @@ public static class YardMeshes
             m.Cap(ring, -Vec3.UnitY, (_, _) => Shade(green, 0.8f));
             m.Cap(ring, Vec3.UnitY, (c, n) => Shade(green, 0.9f + 0.15f * Hash((int)(c.X * 20), (int)(c.Z * 20), k)), new Vec3(0, levels[k] + 1.05f - 0.1f * k, 0));
         }
-        return 0;
     }
 
     // ---- kennel, pool, bowl ------------------------------------------------------------
 
-    static int BuildKennel(MeshBuilder m)
+    static void BuildKennel(MeshBuilder m)
     {
         const float w = 0.95f, d = 1.1f, wall = 0.75f, ridge = 1.25f;
         m.Box(new Vec3(0, wall / 2, 0), new Vec3(w, wall, d), (_, n) => n.Y > 0.5f ? Shade(KennelRed, 0.7f) : KennelRed);
@@ -224,10 +220,9 @@ public static class YardMeshes
         var middle = new Vec3(0, 0.35f, d / 2 + 0.005f);
         for (int k = 0; k < door.Count; k++)
             m.Triangle(door[k], door[(k + 1) % door.Count], middle, Vec3.UnitZ, dark);
-        return 0;
     }
 
-    static int BuildPool(MeshBuilder m)
+    static void BuildPool(MeshBuilder m)
     {
         const int sides = 18;
         float r = PoolRadius, inner = PoolRadius - 0.08f, h = PoolHeight;
@@ -246,10 +241,9 @@ public static class YardMeshes
             m.Quad(d0 * inner + new Vec3(0, h, 0), d1 * inner + new Vec3(0, h, 0), d1 * inner + new Vec3(0, 0.02f, 0), d0 * inner + new Vec3(0, 0.02f, 0), -mid, Shade(PoolFloor, 0.85f));
             m.Triangle(d0 * inner + new Vec3(0, 0.02f, 0), d1 * inner + new Vec3(0, 0.02f, 0), new Vec3(0, 0.02f, 0), Vec3.UnitY, i % 2 == 0 ? PoolFloor : Shade(PoolFloor, 0.95f));
         }
-        return 0;
     }
 
-    static int BuildBowl(MeshBuilder m)
+    static void BuildBowl(MeshBuilder m)
     {
         const int sides = 12;
         float bottom = BowlRadius * 0.8f, top = BowlRadius, inner = BowlRadius - 0.03f, h = 0.08f;
@@ -264,10 +258,9 @@ public static class YardMeshes
             m.Quad(d0 * inner + new Vec3(0, h, 0), d1 * inner + new Vec3(0, h, 0), d1 * (inner * 0.8f) + new Vec3(0, 0.02f, 0), d0 * (inner * 0.8f) + new Vec3(0, 0.02f, 0), -mid + new Vec3(0, 0.5f, 0), new Color4(0.85f, 0.86f, 0.9f));
             m.Triangle(d0 * (inner * 0.8f) + new Vec3(0, 0.02f, 0), d1 * (inner * 0.8f) + new Vec3(0, 0.02f, 0), new Vec3(0, 0.02f, 0), Vec3.UnitY, new Color4(0.78f, 0.8f, 0.86f));
         }
-        return 0;
     }
 
-    static int BuildFood(MeshBuilder m)
+    static void BuildFood(MeshBuilder m)
     {
         // A heap of kibble, higher in the middle.
         for (int k = 0; k < 22; k++)
@@ -278,12 +271,11 @@ public static class YardMeshes
             m.Box(Vec3.Zero, new Vec3(0.035f, 0.025f, 0.035f), Shade(Kibble, 0.85f + 0.3f * Hash(k, 4, 7)));
         }
         m.At(Vec3.Zero);
-        return 0;
     }
 
     // ---- far away ----------------------------------------------------------------------
 
-    static int BuildHills(MeshBuilder m)
+    static void BuildHills(MeshBuilder m)
     {
         const int hills = 16;
         for (int k = 0; k < hills; k++)
@@ -299,14 +291,13 @@ public static class YardMeshes
                 (c, n) => Shade(green, 0.92f + 0.12f * Hash((int)c.X, (int)c.Z, k)),
                 (band, i) => 0.85f + 0.3f * Hash(band, i, k + 20));
         }
-        return 0;
     }
 
     /// <summary>The sky's colour at a height above the horizon, 0 (horizon) to 1 (overhead).</summary>
     public static Color4 SkyAt(float up) =>
         up < 0.35f ? Mix(SkyHorizon, SkyHigh, up / 0.35f) : Mix(SkyHigh, SkyZenith, (up - 0.35f) / 0.65f);
 
-    static int BuildSky(MeshBuilder m)
+    static void BuildSky(MeshBuilder m)
     {
         const int sides = 28, bands = 9;
         m.ShadeAs = Vec3.UnitY;
@@ -333,10 +324,9 @@ public static class YardMeshes
                 m.Quad(p, q, r, s, -mid, SkyAt(MathF.Pow(up, 0.8f)));
             }
         m.ShadeAs = null;
-        return 0;
     }
 
-    static int BuildClouds(MeshBuilder m)
+    static void BuildClouds(MeshBuilder m)
     {
         const int clouds = 9;
         var white = new Color4(1f, 1f, 1f);
@@ -359,16 +349,14 @@ public static class YardMeshes
             }
         }
         m.ShadeAs = null;
-        return 0;
     }
 
-    static int BuildSun(MeshBuilder m)
+    static void BuildSun(MeshBuilder m)
     {
         // A round glow facing the yard; it is placed out along the sunlight by the scene.
         m.ShadeAs = Vec3.UnitY;
         var core = MeshBuilder.Ring(Vec3.Zero, Vec3.UnitX, Vec3.UnitY, 6f, 6f, 16);
         m.Cap(core, -Vec3.UnitZ, (_, _) => new Color4(1f, 0.98f, 0.86f));
         m.ShadeAs = null;
-        return 0;
     }
 }
