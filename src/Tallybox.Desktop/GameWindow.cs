@@ -115,6 +115,7 @@ public static class GameWindow
                 LookAtInput();
                 var box = Box();
                 mouse.Feed(box);
+                world.Keys.Feed(KeyboardDrag.Read());
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
                 audio?.Sync(world);
 

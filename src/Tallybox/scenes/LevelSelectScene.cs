@@ -7,15 +7,15 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// The game's first scene: the title, the thirty level buttons in five columns and six rows,
-/// each with its number, its stars and its lock, and the way to the rewards gallery. All on
-/// the screen canvas "Canvas", laid out in pixels from the middle of the screen; the bottom
-/// 90 pixels stay free.
+/// each with its number, its stars and its lock, the way to the rewards gallery and beside it
+/// the way to the pet yard. All on the screen canvas "Canvas", laid out in pixels from the
+/// middle of the screen; the bottom 90 pixels stay free.
 /// </summary>
 public static class LevelSelectScene
 {
     public const string Name = "level_select";
     /// <summary>Object names that tools and tests look for.</summary>
-    public const string TitleObject = "Title", RewardsButton = "RewardsButton";
+    public const string TitleObject = "Title", RewardsButton = "RewardsButton", YardButton = "YardButton";
     public const int Columns = 5, Rows = 6;
 
     /// <summary>The level button's root, carrying its <see cref="level_button_manager"/> and opener.</summary>
@@ -30,6 +30,7 @@ public static class LevelSelectScene
     static readonly Color4 OpenTint = new(0.62f, 0.66f, 1f, 1);
     static readonly Color4 LockedTint = new(0.3f, 0.29f, 0.5f, 1);
     static readonly Color4 RewardsTint = new(1f, 0.78f, 0.35f, 1);
+    static readonly Color4 YardTint = new(0.55f, 0.88f, 0.5f, 1);
 
     const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 110, TopRowY = 285;
 
@@ -60,11 +61,17 @@ public static class LevelSelectScene
             BuildLevelButton(w, grid, i + 1, new Vec2((column - (Columns - 1) / 2f) * PitchX, TopRowY - row * PitchY));
         }
 
-        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(0, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
+        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-118, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
         var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
         rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
         ScreenWidgets.MakePressable(rewards.Owner);
         Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), new Vec2(210, 40), "REWARDS", 26, Dark).Bold = true;
+
+        // Beside the rewards, the way to the pet yard.
+        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(118, -360), new Vec2(220, 56), BoardArt.Button(), YardTint);
+        yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
+        ScreenWidgets.MakePressable(yard.Owner);
+        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), new Vec2(210, 40), "PET YARD", 26, Dark).Bold = true;
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public static class TallyboxGame
         world.Build(() => BuildPlayState(world));
         world.Scenes.Register(BoardScene.Name, BoardScene.Build);
         world.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
+        world.Scenes.Register(YardScene.Name, YardScene.Build);
         BoardEffects.Register(world);
         ResultPopups.Register(world);
         LevelSelectPopups.Register(world);

@@ -82,6 +82,7 @@ public class StartUpTests
         { BoardScene.Name, 3 },
         { BoardScene.Name, 24 },
         { LevelSelectScene.Name, 0 },
+        { YardScene.Name, 0 },
     };
 
     [Theory, MemberData(nameof(Openings))]

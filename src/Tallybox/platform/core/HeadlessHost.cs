@@ -86,6 +86,9 @@ public sealed class HeadlessHost : IDisposable
     public void TouchHold() { }
     public void TouchUp() { fingerDown = false; }
     public bool FingerDown => fingerDown;
+
+    /// <summary>Holds the walking keys, as the drag they stand for (see <see cref="KeyDrag"/>); zero lets them go.</summary>
+    public void HoldKeys(float dragX, float dragY) => World.Keys.Feed(new Vec2(dragX, dragY));
     public Vec2 FingerPosition => finger;
 
     /// <summary>Presses the button on the first active object with this name; false if there is none or it is not interactable.</summary>

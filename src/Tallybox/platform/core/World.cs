@@ -70,6 +70,8 @@ public sealed partial class World
     public Log Log { get; } = new();
     public Screen Screen { get; }
     public TouchScreen Touch { get; }
+    /// <summary>The walking keys, as a drag (fed by the backend or by tests).</summary>
+    public KeyDrag Keys { get; } = new();
     /// <summary>The folder where the game keeps its files (the save file).</summary>
     public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
     /// <summary>How the game's files are read and written: the disk, unless a test stands in for it.</summary>

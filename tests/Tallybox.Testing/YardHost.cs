@@ -1,0 +1,125 @@
+using Tallybox.Scenes;
+using Tallybox.Yard;
+
+namespace Tallybox.Testing;
+
+/// <summary>
+/// The pet yard in a headless game, for tests and benchmarks: the scene loaded, its player,
+/// dog, bowl and animation driver at hand, the buttons pressed by name, the finger and the
+/// walking keys driven as a player would, and the dog's and player's places read off.
+/// </summary>
+public sealed class YardHost : IDisposable
+{
+    public const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+
+    /// <param name="seed">The game's chance (which idles the dog draws).</param>
+    /// <param name="start">Run the first frame, so every component has had its first-frame step.</param>
+    public YardHost(int seed = 1, bool start = true)
+    {
+        Host = GameHosts.Game(seed);
+        Host.LoadScene(YardScene.Name);
+        if (start) Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    public SceneObject DogObject => Host.Find(YardScene.DogObject)!;
+    public SceneObject PlayerObject => Host.Find(YardScene.PlayerObject)!;
+    public pet_control Dog => DogObject.GetComponent<pet_control>()!;
+    public player_control Player => PlayerObject.GetComponent<player_control>()!;
+    public test_anim Anim => DogObject.GetComponent<test_anim>()!;
+    public BlendPlayer DogAnimator => DogObject.GetComponent<BlendPlayer>()!;
+    public food Bowl => Host.FindComponent<food>()!;
+    public SceneObject Leash => Host.Find(YardScene.LeashObject, includeInactive: true)!;
+
+    public Vec3 DogPosition => DogObject.Transform.Position;
+    public Vec3 PlayerPosition => PlayerObject.Transform.Position;
+    public Vec3 SitSpot => Dog.sit_target!.Transform.Position;
+    public Vec3 LeashPoint => Dog.leash_target!.Transform.Position;
+
+    /// <summary>The distance along the ground (x and z) between two points.</summary>
+    public static float Flat(Vec3 a, Vec3 b) => new Vec2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>How far off the dog's facing is from looking at a point on the ground, in degrees.</summary>
+    public float DogFacingOff(Vec3 point)
+    {
+        var f = DogObject.Transform.Forward;
+        var to = point - DogPosition;
+        return VectorMath.UnsignedAngle(new Vec3(f.X, 0, f.Z), new Vec3(to.X, 0, to.Z));
+    }
+
+    // ---- time ---------------------------------------------------------------------------
+
+    public void Step(int frames = 1, float frameSeconds = FrameSeconds) => Host.Step(frames, frameSeconds);
+    public void StepSeconds(float seconds, float frameSeconds = FrameSeconds) => Host.StepSeconds(seconds, frameSeconds);
+    public int StepUntil(Func<bool> condition, float maxSeconds, float frameSeconds = FrameSeconds) =>
+        Host.StepUntil(condition, (int)MathF.Ceiling(maxSeconds / frameSeconds), frameSeconds);
+
+    // ---- the buttons --------------------------------------------------------------------
+
+    /// <summary>Presses a button by its object's name, as a tap on it would; false when none is shown.</summary>
+    public bool Press(string button) => Host.PressButton(button);
+
+    public bool Whistle() => Press(YardScene.WhistleButton);
+    public bool LeashUp() => Press(YardScene.LeashButton);
+    public bool Cancel() => Press(YardScene.CancelButton);
+
+    /// <summary>Whether a button is on the screen: its object and every one above it switched on.</summary>
+    public bool Shown(string button) => Host.Find(button) is { ActiveInHierarchy: true };
+
+    /// <summary>The middle of a button on the screen, in pixels.</summary>
+    public Vec2 ButtonCentre(string button)
+    {
+        var rect = Host.Find(button)!.GetComponent<UiRect>()!;
+        Span<Vec2> corners = stackalloc Vec2[4];
+        rect.GetScreenCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    // ---- the finger and the keys ----------------------------------------------------------
+
+    public void FingerDown(Vec2 at) => Host.TouchDown(at.X, at.Y);
+    public void FingerTo(Vec2 at) => Host.TouchMove(at.X, at.Y);
+    public void FingerUp() => Host.TouchUp();
+
+    /// <summary>
+    /// Puts the finger down at <paramref name="from"/>, moves it once to fix the drag's origin
+    /// there, then moves it by <paramref name="by"/> pixels (a frame each): from then on the
+    /// finger, held still, drags by that much until it is lifted.
+    /// </summary>
+    public void BeginDrag(Vec2 from, Vec2 by)
+    {
+        FingerDown(from - new Vec2(1, 0));
+        Step();
+        FingerTo(from);
+        Step();
+        FingerTo(from + by);
+        Step();
+    }
+
+    /// <summary>Holds the walking keys as the drag they stand for; zero lets them go.</summary>
+    public void HoldKeys(float dragX, float dragY) => Host.HoldKeys(dragX, dragY);
+
+    // ---- placing things for a test ----------------------------------------------------------
+
+    /// <summary>Stands the dog at a point on the ground, facing a compass heading in degrees (0 is +z, 90 is +x).</summary>
+    public void PlaceDog(float x, float z, float heading)
+    {
+        var t = DogObject.Transform;
+        t.Position = new Vec3(x, DogPosition.Y, z);
+        t.Rotation = Transform.Euler(0, heading, 0);
+    }
+
+    /// <summary>Stands the player at a point on the ground, facing a compass heading in degrees.</summary>
+    public void PlacePlayer(float x, float z, float heading)
+    {
+        var t = PlayerObject.Transform;
+        t.Position = new Vec3(x, PlayerPosition.Y, z);
+        t.Rotation = Transform.Euler(0, heading, 0);
+    }
+
+    public string[] Errors => World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToArray();
+}
