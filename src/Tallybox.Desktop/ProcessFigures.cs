@@ -12,14 +12,14 @@ public static partial class ProcessFigures
     const int ClockBootTime = 7, ClockTicksQuery = 2; // CLOCK_BOOTTIME, _SC_CLK_TCK
 
     [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
+    struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    private static partial int ClockGetTime(int clock, out ClockReading time);
 
     [LibraryImport("libc", EntryPoint = "sysconf")]
     private static partial long SystemConfig(int name);
