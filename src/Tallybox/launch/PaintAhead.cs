@@ -8,7 +8,9 @@ namespace Tallybox.Launch;
 /// worker of its own with the largest started first; the first frame waits for those. Then,
 /// once that frame is on the screen and the start no longer competes for the machine, on one
 /// worker: the samples of every sound the scene's sources hold (its music starts a second in),
-/// and every other picture the art has, so that popups and later scenes find theirs painted.
+/// and the other pictures of play (the pieces yet to come, the rewards, the other scene's), so
+/// that no frame of play stops to paint. The popups' and the banner's pictures are painted when
+/// they first open: the popup's body alone would hold more memory than all of those together.
 /// </summary>
 public sealed class PaintAhead
 {
@@ -41,10 +43,10 @@ public sealed class PaintAhead
     /// <summary>The scene's pictures, all at once; the task ends when they are painted.</summary>
     public Task PaintScene() => Task.WhenAll(scenePictures.Select(p => Task.Run(() => { _ = p.Rgba; })));
 
-    /// <summary>The scene's sounds and then every other picture, one at a time; the task ends when all are made.</summary>
+    /// <summary>The scene's sounds and then the other pictures of play, one at a time; the task ends when all are made.</summary>
     public Task MakeTheRest() => Task.Run(() =>
     {
         foreach (var clip in sceneSounds) _ = clip.Samples;
-        foreach (var picture in PictureCatalog.All()) _ = picture.Rgba;
+        foreach (var picture in PictureCatalog.InPlay()) _ = picture.Rgba;
     });
 }

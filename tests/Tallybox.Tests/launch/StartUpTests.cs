@@ -56,7 +56,7 @@ public class StartUpTests
         await ahead.MakeTheRest().WaitAsync(TimeSpan.FromMinutes(1));
         Assert.True(scene.Sound.IsMade);
         Assert.Equal(1, scene.SoundsMade);
-        Assert.All(PictureCatalog.All(), p => Assert.True(p.IsPainted, $"{p.Name} is not painted"));
+        Assert.All(PictureCatalog.InPlay(), p => Assert.True(p.IsPainted, $"{p.Name} is not painted"));
     }
 
     [Fact]
