@@ -35,7 +35,9 @@ public static class GameWindow
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            // The window library does not survive starting without a display.
+            // The window library does not survive starting without a display. A game that
+            // refused its options has said why, and that comes first.
+            if (building.GetAwaiter().GetResult() is null) return GameLaunch.BadUsage;
             errors.WriteLine("tallybox: there is no display to open the window on (run under a desktop, or under xvfb-run)");
             return 1;
         }
