@@ -24,10 +24,10 @@ public static class GameWindow
     /// <summary>How long the loop sleeps between looks at the input while the picture is still.</summary>
     const int StillNapMilliseconds = 4;
 
-    /// <param name="building">The game, being built while the window opens; none when it refused its options.</param>
+    /// <param name="building">The game, being built while the window opens, on options already checked.</param>
     /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(Task<HeadlessHost?> building, DesktopOptions options, TextWriter output, TextWriter errors,
+    public static int Run(Task<HeadlessHost> building, DesktopOptions options, TextWriter output, TextWriter errors,
         Action? firstFrameShown = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
@@ -35,9 +35,7 @@ public static class GameWindow
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            // The window library does not survive starting without a display. A game that
-            // refused its options has said why, and that comes first.
-            if (building.GetAwaiter().GetResult() is null) return GameLaunch.BadUsage;
+            // The window library does not survive starting without a display.
             errors.WriteLine("tallybox: there is no display to open the window on (run under a desktop, or under xvfb-run)");
             return 1;
         }
@@ -61,13 +59,7 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var painter = new FramePainter(width, height);
-        if (building.GetAwaiter().GetResult() is not { } host)
-        {
-            audioOpening.GetAwaiter().GetResult()?.Dispose();
-            painter.Dispose();
-            Raylib.CloseWindow();
-            return GameLaunch.BadUsage;
-        }
+        var host = building.GetAwaiter().GetResult();
         var world = host.World;
         var audio = audioOpening.GetAwaiter().GetResult();
         var mouse = new MouseTouch(host);

@@ -16,7 +16,6 @@ public static class Program
         var building = Task.Factory.StartNew(() =>
         {
             var host = GameLaunch.Build(options, Console.Out, Console.Error, GameLaunch.DefaultAppDataFolder());
-            if (host is null) return null;
             ahead = PaintAhead.For(host.World);
             var painting = ahead.PaintScene();
             FirstFrameRehearsal.Run(host);
@@ -29,7 +28,7 @@ public static class Program
         }
         finally
         {
-            if (building.IsCompletedSuccessfully) building.Result?.Dispose();
+            if (building.IsCompletedSuccessfully) building.Result.Dispose();
         }
     }
 }

@@ -34,14 +34,14 @@ public static class GameLaunch
         options = Read(args, output, errors, out int exitCode);
         if (options is null) return exitCode;
         host = Build(options, output, errors, appDataFolder);
-        if (host is null) options = null;
-        return host is null ? BadUsage : 0;
+        return 0;
     }
 
     /// <summary>
-    /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line and
-    /// picks the seed when none was given. Gives none with the exit code when nothing is to
-    /// start: 0 after the usage was asked for, <see cref="BadUsage"/> after a bad command line.
+    /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line,
+    /// checks that it names only scenes and levels the game has, and picks the seed when none
+    /// was given. Gives none with the exit code when nothing is to start: 0 after the usage was
+    /// asked for, <see cref="BadUsage"/> after a bad command line.
     /// </summary>
     public static DesktopOptions? Read(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
     {
@@ -57,15 +57,26 @@ public static class GameLaunch
             output.WriteLine(DesktopOptions.Usage);
             return null;
         }
+        // Checked here, before any window opens or any game is built.
+        if (options.Scene is { } scene && !TallyboxGame.SceneNames.Contains(scene))
+        {
+            var known = string.Join(", ", TallyboxGame.SceneNames.Order(StringComparer.Ordinal));
+            exitCode = Refuse(errors, $"there is no scene named '{scene}' (the game has: {known})");
+            return null;
+        }
+        if (options.Level is { } level && level > TallyboxGame.Levels)
+        {
+            exitCode = Refuse(errors, $"--level {level}: the levels run from 1 to {TallyboxGame.Levels}");
+            return null;
+        }
         return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
     }
 
     /// <summary>
     /// The second half of <see cref="Prepare"/>: builds the game on the options <see cref="Read"/>
-    /// gave and loads its first scene; none, after a one-line error and the usage on
-    /// <paramref name="errors"/>, when the game has no such scene or level.
+    /// gave, which name only scenes and levels the game has, and loads its first scene.
     /// </summary>
-    public static HeadlessHost? Build(DesktopOptions options, TextWriter output, TextWriter errors, string appDataFolder)
+    public static HeadlessHost Build(DesktopOptions options, TextWriter output, TextWriter errors, string appDataFolder)
     {
         Directory.CreateDirectory(appDataFolder);
         int seed = options.Seed ?? throw new ArgumentException("the options have no seed: read them with Read", nameof(options));
@@ -73,26 +84,15 @@ public static class GameLaunch
 
         // A level asked for on its own opens the board on it.
         var scene = options.Scene ?? (options.Level is null ? TallyboxGame.FirstScene : BoardScene.Name);
-        if (!game.World.Scenes.Has(scene))
+        if (!game.World.Scenes.Has(scene) || options.Level > TallyboxGame.Levels)
         {
-            var known = string.Join(", ", game.World.Scenes.Names.Order(StringComparer.Ordinal));
             game.Dispose();
-            Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
-            return null;
+            throw new ArgumentException($"the options name a scene or level the game lacks (scene '{scene}', level {options.Level}): read them with Read", nameof(options));
         }
 
         // No level is chosen until a level button is pressed, unless one was asked for; the
         // board opened straight away needs one, and plays the first.
-        if (options.Level is { } chosen)
-        {
-            if (chosen > TallyboxGame.Levels)
-            {
-                game.Dispose();
-                Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
-                return null;
-            }
-            TallyboxGame.SelectLevel(game, chosen);
-        }
+        if (options.Level is { } chosen) TallyboxGame.SelectLevel(game, chosen);
         else if (scene == BoardScene.Name) TallyboxGame.SelectLevel(game, 1);
 
         DesktopOptions.Current = options;

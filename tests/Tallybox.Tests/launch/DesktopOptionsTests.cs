@@ -131,6 +131,7 @@ public sealed class DesktopLaunchTests : IDisposable
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     [InlineData(new[] { "--scene", "no-such-scene" }, "there is no scene named 'no-such-scene'")]
+    [InlineData(new[] { "--level", "31" }, "--level 31: the levels run from 1 to 30")]
     public void A_bad_command_line_exits_2_with_the_error_and_the_usage(string[] args, string expected)
     {
         int code = GameLaunch.Prepare(args, output, errors, appData, out var host, out _);
