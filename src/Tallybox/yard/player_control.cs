@@ -94,15 +94,17 @@ public sealed partial class player_control : Singleton<player_control>
     {
         float dt = Time.DeltaTime;
 
-        // 1. While petting or scrubbing the touch is the cursor's; otherwise it walks.
-        if (!petting && !wash_ready)
+        // 1–2. While petting or scrubbing the touch is the cursor's (both at once when petting at
+        // the pool); otherwise it walks.
+        if (petting) touch_petting();
+        else if (!wash_ready)
         {
             pet_active = false;
             touch_movement();
         }
-
-        // 2–3. Bubbles and hearts stop a while after their activity let go of them.
-        if (!wash_ready)
+        // 2–3. Out of scrubbing the bubbles, and off the dog the hearts, stop a while later.
+        if (wash_ready) touch_wash();
+        else
         {
             Show(wash_icon, false);
             if (bubbles is { IsPlaying: true })
@@ -125,8 +127,9 @@ public sealed partial class player_control : Singleton<player_control>
             }
         }
 
-        // 4–5. Out of feeding and washing, their markers and hints go and their progress starts over.
-        if (!feeding)
+        // 4–5. Feeding and washing; out of them, their markers and hints go and their progress starts over.
+        if (feeding) pet_feeding();
+        else
         {
             Show(dog_bowl_icon, false);
             Show(feed_text_closer, false);
@@ -134,7 +137,8 @@ public sealed partial class player_control : Singleton<player_control>
             done_feeding_timer = 0;
             done_feeding = false;
         }
-        if (!wash)
+        if (wash) washing();
+        else
         {
             Show(wash_icon, false);
             Show(wash_text_closer, false);

@@ -34,11 +34,20 @@ public class YardSceneTests
     }
 
     [Fact]
-    public void The_yard_offers_only_the_whistle_the_leash_cancel_and_the_way_back()
+    public void The_yard_offers_every_care_action_when_idle_and_cancel_whistle_and_throw_during_an_activity()
     {
         using var y = new YardHost();
-        var buttons = y.Host.FindAll<Button>(includeInactive: true).Select(b => b.Owner.Name).Order().ToArray();
-        Assert.Equal([YardScene.CancelButton, YardScene.LeashButton, YardScene.WhistleButton, YardScene.WhistleButton, YardScene.BackButton], buttons);
+        string[] Group(string name)
+        {
+            var buttons = new List<Button>();
+            y.Host.Find(name, includeInactive: true)!.GetComponentsInChildren(buttons, includeInactive: true);
+            return buttons.Select(b => b.Owner.Name).Order().ToArray();
+        }
+        Assert.Equal(new[] { YardScene.FeedButton, YardScene.LeashButton, YardScene.PetButton, YardScene.ThrowButton, YardScene.WashButton, YardScene.WhistleButton }.Order(),
+            Group("Button_Group_1"));
+        Assert.Equal(new[] { YardScene.CancelButton, YardScene.ThrowButton, YardScene.WhistleButton }.Order(), Group("Button_Group_2"));
+        Assert.Equal(10, y.Host.FindAll<Button>(includeInactive: true).Count); // and the way back
+        Assert.True(y.Shown(YardScene.BackButton));
     }
 
     [Fact]
