@@ -15,8 +15,8 @@ internal static class YardCare
     public const string BallTemplate = "Ball";
     /// <summary>A light ball: the throw's push gives it 4.5 units a second forward and as much upward.</summary>
     public const float BallMass = 0.06f, ThrowStrength = 0.27f;
-    /// <summary>Where the ball is held: between the jaws, near the front of the muzzle (in the head's space).</summary>
-    public static readonly Vec3 MouthAt = new(0, 0.03f, 0.25f);
+    /// <summary>Where the ball is held: at the front of the muzzle, between the jaws' tips (in the head's space).</summary>
+    public static readonly Vec3 MouthAt = new(0, 0f, 0.29f);
 
     public static void Build(World w, player_control player, pet_control dog)
     {
@@ -37,16 +37,16 @@ internal static class YardCare
         dog.whimper_sound = Sound(w.CreateObject("Whimper", d), CareSounds.Whimper());
 
         // Hearts rise over the dog's head, bubbles from its back; both loop until the player lets go.
-        player.hearts = Emitter(w, d, "Hearts", new Vec3(0, 0.8f, 0.3f), CarePictures.Heart(), size: 0.13f, rate: 5, life: 1.4f, speed: 0.45f, spread: 0.7f, rise: 0.25f);
+        player.hearts = Emitter(w, d, "Hearts", new Vec3(0, 0.8f, 0.3f), CarePictures.Heart(), size: 0.16f, rate: 5, life: 1.4f, speed: 0.45f, spread: 0.7f, rise: 0.25f);
         player.bubbles = Emitter(w, d, "Bubbles", new Vec3(0, 0.58f, -0.05f), CarePictures.Bubble(), size: 0.09f, rate: 14, life: 1.1f, speed: 0.55f, spread: 1f, rise: 0.15f);
 
         var pool = player.wash_pool!;
         var water = w.CreateObject("Water", pool);
         water.AddComponent(new MeshRenderer { Mesh = CareMeshes.PoolWater() });
-        player.pool_icon = Marker(w, pool, "Pool Marker", 1.05f);
+        player.pool_icon = Marker(w, pool, "Pool Marker", 2.3f);
 
         var bowl = player.dog_bowl!;
-        player.dog_bowl_icon = Marker(w, bowl, "Bowl Marker", 0.45f);
+        player.dog_bowl_icon = Marker(w, bowl, "Bowl Marker", 2f);
         player.filled_bowl_sound = Sound(bowl, CareSounds.FilledBowl());
         Sound(dog.eat_target!, CareSounds.Eating());
     }

@@ -93,6 +93,35 @@ public class YardSceneTests
         Assert.True(Highest().b - Highest().r > Lowest().b - Lowest().r + 0.3f, "the top should be a deeper blue than the horizon");
     }
 
+    [Fact]
+    public void Every_throw_makes_a_ball_of_its_own_so_a_ball_once_gone_stays_gone()
+    {
+        using var y = new YardHost();
+        var balls = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(y.ThrowBall());
+            balls.Add(y.Dog.ball!);
+        }
+        Assert.Equal(3, balls.Distinct().Count());
+        Assert.Equal([false, false, true], balls.Select(b => b.Exists));
+        Assert.Equal(0, y.World.Templates.PooledCopies(y.Player.the_ball!));
+    }
+
+    [Fact]
+    public void The_dog_barks_and_whimpers_with_sounds_of_its_own()
+    {
+        using var y = new YardHost();
+        var bark = y.DogObject.GetComponent<SoundSource>()!;
+        var whimper = y.Dog.whimper_sound!;
+        Assert.NotSame(bark, whimper);
+        y.Dog.bark();
+        Assert.Equal((1, 0), (bark.PlayCount, whimper.PlayCount));
+        y.Dog.whimper();
+        Assert.Equal((1, 1), (bark.PlayCount, whimper.PlayCount));
+        Assert.True(bark.IsPlaying && whimper.IsPlaying);
+    }
+
     [Theory]
     // the flag, set one frame after another
     [InlineData(new[] { true })]
