@@ -24,11 +24,13 @@ public static class GameWindow
     /// <summary>How long the loop sleeps between looks at the input while the picture is still.</summary>
     const int StillNapMilliseconds = 4;
 
+    /// <param name="building">The game, being built while the window opens, on options already checked.</param>
+    /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(HeadlessHost host, DesktopOptions options, TextWriter output, TextWriter errors)
+    public static int Run(Task<HeadlessHost> building, DesktopOptions options, TextWriter output, TextWriter errors,
+        Action? firstFrameShown = null)
     {
-        var world = host.World;
-        int width = world.Screen.Width, height = world.Screen.Height;
+        int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -40,20 +42,28 @@ public static class GameWindow
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The sound device is looked for while the window opens.
+        var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(output), TaskCreationOptions.LongRunning);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("tallybox: the window could not be opened (is there a display?)");
+            audioOpening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
+        // The mouse button listener opens its own connection to the display while the painter is set up.
+        var buttonsStarting = Task.Run(X11LeftButton.TryStart);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         // The loop keeps its own pace, so that it can look at the mouse between frames.
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var audio = AudioMirror.TryOpen(output);
         var painter = new FramePainter(width, height);
+        var host = building.GetAwaiter().GetResult();
+        var world = host.World;
+        var audio = audioOpening.GetAwaiter().GetResult();
         var mouse = new MouseTouch(host);
+        var report = options.Report ? new FrameReport(options.Frames ?? 0) : null;
         var pacer = new FramePacer(FramesPerSecond);
         var lastFrame = pacer.Now;
         var lastDrawn = TimeSpan.MinValue;
@@ -62,7 +72,7 @@ public static class GameWindow
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
-        var buttons = X11LeftButton.TryStart();
+        var buttons = buttonsStarting.GetAwaiter().GetResult();
         bool windowSawDown = false;
         void LookAtInput()
         {
@@ -92,6 +102,7 @@ public static class GameWindow
             while (!quit && !Raylib.WindowShouldClose())
             {
                 var frameStart = pacer.Now;
+                report?.BeginFrame();
                 float seconds = options.FixedStep ? 1f / FramesPerSecond : (float)(frameStart - lastFrame).TotalSeconds;
                 lastFrame = frameStart;
 
@@ -116,6 +127,12 @@ public static class GameWindow
                     lastBox = box;
                 }
                 else painter.ShowLast();
+                report?.EndFrame(world, draw);
+                if (draw && firstFrameShown is { } shown)
+                {
+                    firstFrameShown = null;
+                    shown();
+                }
 
                 if (lastOne) break;
                 frame++;
@@ -139,6 +156,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
+            report?.Write(output);
         }
         finally
         {

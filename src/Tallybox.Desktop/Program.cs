@@ -7,8 +7,28 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int code = GameLaunch.Prepare(args, Console.Out, Console.Error, GameLaunch.DefaultAppDataFolder(), out var host, out var options);
-        if (host is null) return code;
-        using (host) return GameWindow.Run(host, options!, Console.Out, Console.Error);
+        var options = GameLaunch.Read(args, Console.Out, Console.Error, out int code);
+        if (options is null) return code;
+        // The game is built, its first scene loaded, that scene's pictures painted and its
+        // opening frames rehearsed on other threads while this one opens the window; the rest
+        // of the art is made once the first frame is on the screen.
+        PaintAhead? ahead = null;
+        var building = Task.Factory.StartNew(() =>
+        {
+            var host = GameLaunch.Build(options, Console.Out, Console.Error, GameLaunch.DefaultAppDataFolder());
+            ahead = PaintAhead.For(host.World);
+            var painting = ahead.PaintScene();
+            FirstFrameRehearsal.Run(host);
+            painting.GetAwaiter().GetResult();
+            return host;
+        }, TaskCreationOptions.LongRunning);
+        try
+        {
+            return GameWindow.Run(building, options, Console.Out, Console.Error, firstFrameShown: () => ahead?.MakeTheRest());
+        }
+        finally
+        {
+            if (building.IsCompletedSuccessfully) building.Result.Dispose();
+        }
     }
 }

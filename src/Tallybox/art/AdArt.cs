@@ -1,16 +1,16 @@
 namespace Tallybox.Art;
 
-/// <summary>The game's own advertising, painted once on first use: the banner that sends players to the pet yard.</summary>
+/// <summary>The game's own advertising, painted once when first shown: the banner that sends players to the pet yard.</summary>
 public static class AdArt
 {
     public const int BannerWidth = 520, BannerHeight = 80;
     public const string Slogan = "VISIT THE PET YARD";
 
-    static readonly Lock gate = new();
     static Picture? banner;
 
     /// <summary>A grassy strip with a paw print on a sunny disc at the left and the slogan in cream letters.</summary>
-    public static Picture HouseBanner() { lock (gate) return banner ??= BuildHouseBanner(); }
+    public static Picture HouseBanner() =>
+        Once.Get(ref banner, static () => Once.Later("house-banner", BannerWidth, BannerHeight, BuildHouseBanner));
 
     internal static Picture BuildHouseBanner()
     {

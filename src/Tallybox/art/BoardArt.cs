@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
-/// The board, storage and trade pictures, painted once on first use. Pictures the game tints
+/// The board, storage and trade pictures, painted once when first shown. Pictures the game tints
 /// (trade button, generic button and panel, flash, highlight) are painted in white and greys
 /// only, so multiplying by a tint gives exactly that tint on the face.
 /// </summary>
@@ -9,41 +11,37 @@ public static class BoardArt
 {
     public const int SlotSize = 96;
     public const int BoardPanelSize = 256;
+    const int CounterWidth = 128, CounterHeight = 80, TradeWidth = 192, TradeHeight = 96, ButtonWidth = 128, ButtonHeight = 64;
+    const int PanelSize = 128, CoinSize = 64, BlastSize = 128, HighlightSize = 64;
 
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Picture> cache = [];
+    static readonly ConcurrentDictionary<string, Picture> cache = new();
+    static Picture? white;
 
-    static Picture Cached(string name, Func<Picture> build)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out var picture)) cache[name] = picture = build();
-            return picture;
-        }
-    }
+    static Picture Cached(string name, int width, int height, Func<Picture> paint) =>
+        cache.GetOrAdd(name, static (name, job) => Once.Later(name, job.width, job.height, job.paint), (width, height, paint));
 
     /// <summary>An empty board slot: a dark recessed rounded tile, 96 × 96.</summary>
-    public static Picture SlotTile() => Cached("slot-tile", BuildSlotTile);
+    public static Picture SlotTile() => Cached("slot-tile", SlotSize, SlotSize, BuildSlotTile);
     /// <summary>The flash over a slot as it clears: a plain white rounded square; the game fades its alpha.</summary>
-    public static Picture SlotFlash() => Cached("slot-flash", BuildSlotFlash);
+    public static Picture SlotFlash() => Cached("slot-flash", SlotSize, SlotSize, BuildSlotFlash);
     /// <summary>The rounded panel behind the whole board, 256 × 256.</summary>
-    public static Picture BoardPanel() => Cached("board-panel", BuildBoardPanel);
+    public static Picture BoardPanel() => Cached("board-panel", BoardPanelSize, BoardPanelSize, BuildBoardPanel);
     /// <summary>The small box behind each storage counter.</summary>
-    public static Picture CounterPanel() => Cached("counter-panel", BuildCounterPanel);
+    public static Picture CounterPanel() => Cached("counter-panel", CounterWidth, CounterHeight, BuildCounterPanel);
     /// <summary>The face of a trade button, white and greys: the game tints it green when a trade is open.</summary>
-    public static Picture TradeButton() => Cached("trade-button", BuildTradeButton);
+    public static Picture TradeButton() => Cached("trade-button", TradeWidth, TradeHeight, BuildTradeButton);
     /// <summary>A gold coin with an embossed star.</summary>
-    public static Picture Coin() => Cached("coin", BuildCoin);
+    public static Picture Coin() => Cached("coin", CoinSize, CoinSize, BuildCoin);
     /// <summary>The starburst of a bomb going off.</summary>
-    public static Picture Blast() => Cached("blast", BuildBlast);
+    public static Picture Blast() => Cached("blast", BlastSize, BlastSize, BuildBlast);
     /// <summary>A white rounded rectangle the game tints over the line being dragged.</summary>
-    public static Picture Highlight() => Cached("highlight", BuildHighlight);
+    public static Picture Highlight() => Cached("highlight", HighlightSize, HighlightSize, BuildHighlight);
     /// <summary>A generic light panel in greys, for the game to tint.</summary>
-    public static Picture Panel() => Cached("panel", BuildPanel);
+    public static Picture Panel() => Cached("panel", PanelSize, PanelSize, BuildPanel);
     /// <summary>A generic button face in white and greys, for the game to tint.</summary>
-    public static Picture Button() => Cached("button", BuildButton);
+    public static Picture Button() => Cached("button", ButtonWidth, ButtonHeight, BuildButton);
     /// <summary>One white pixel, stretched for plain rectangles.</summary>
-    public static Picture White() => Cached("white", () => Picture.FromColor("white", Color4.White));
+    public static Picture White() => Once.Get(ref white, static () => Picture.FromColor("white", Color4.White));
 
     static Shape SlotShape() => Shape.RoundRect(new Vec2(3), new Vec2(SlotSize - 3), 18);
 
@@ -73,7 +71,7 @@ public static class BoardArt
 
     internal static Picture BuildCounterPanel()
     {
-        const int w = 128, h = 80;
+        const int w = CounterWidth, h = CounterHeight;
         var canvas = new PixelCanvas(w, h);
         var box = Shape.RoundRect(new Vec2(3), new Vec2(w - 3, h - 3), 20);
         canvas.Fill(box.Offset(new Vec2(0, 2)), Ink.Rgb(0, 0, 0, 0.3f), 4);
@@ -98,12 +96,12 @@ public static class BoardArt
         return canvas.ToPicture(name);
     }
 
-    internal static Picture BuildTradeButton() => RaisedButton("trade-button", 192, 96, 28);
-    internal static Picture BuildButton() => RaisedButton("button", 128, 64, 20);
+    internal static Picture BuildTradeButton() => RaisedButton("trade-button", TradeWidth, TradeHeight, 28);
+    internal static Picture BuildButton() => RaisedButton("button", ButtonWidth, ButtonHeight, 20);
 
     internal static Picture BuildPanel()
     {
-        const int s = 128;
+        const int s = PanelSize;
         var canvas = new PixelCanvas(s, s);
         var panel = Shape.RoundRect(new Vec2(3), new Vec2(s - 3), 24);
         canvas.Fill(panel, Ink.Grey(150));
@@ -115,7 +113,7 @@ public static class BoardArt
 
     internal static Picture BuildCoin()
     {
-        const int s = 64;
+        const int s = CoinSize;
         var canvas = new PixelCanvas(s, s);
         Vec2 c = new(32, 32);
         canvas.Fill(Shape.Circle(c, 30), Ink.Rgb(128, 74, 8));
@@ -134,7 +132,7 @@ public static class BoardArt
 
     internal static Picture BuildBlast()
     {
-        const int s = 128;
+        const int s = BlastSize;
         var canvas = new PixelCanvas(s, s);
         Vec2 c = new(64, 64);
         canvas.Fill(Shape.Circle(c, 63), Paint.Radial(c, 63, Ink.Rgb(255, 150, 40, 0.7f), Ink.Rgb(255, 90, 20, 0)), 2);
@@ -146,7 +144,7 @@ public static class BoardArt
 
     internal static Picture BuildHighlight()
     {
-        const int s = 64;
+        const int s = HighlightSize;
         var canvas = new PixelCanvas(s, s);
         canvas.Fill(Shape.RoundRect(new Vec2(2), new Vec2(s - 2), 16), Color4.White, 1.5f);
         return canvas.ToPicture("highlight");

@@ -12,17 +12,13 @@ namespace Tallybox.Art;
 /// </summary>
 public static class DogClips
 {
-    static readonly Lock gate = new();
     static AnimationClip[]? all;
 
     public const string IdleA = "Idle_A", IdleB = "Idle_B", IdleC = "Idle_C", IdleSit = "Idle_Sit", Talk = "Talk", Eat = "Eat";
     public const string Sit = "Sit", Stand = "Stand", Run = "Run", Walk = "Walk", Attack = "Attack", Die = "Die";
 
     /// <summary>The twelve clips in the order of the dog's states (Idle_A first, Die last).</summary>
-    public static AnimationClip[] All()
-    {
-        lock (gate) return all ??= Build();
-    }
+    public static AnimationClip[] All() => Once.Get(ref all, Build);
 
     /// <summary>The clip of a name from the twelve.</summary>
     public static AnimationClip Named(string name) => Array.Find(All(), c => c.Name == name)

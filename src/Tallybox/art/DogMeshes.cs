@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
@@ -16,17 +18,9 @@ public static class DogMeshes
     public static readonly Color4 TagGold = new(1f, 0.80f, 0.25f);
     public static readonly Color4 Tongue = new(0.92f, 0.45f, 0.50f);
 
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Mesh> cache = [];
+    static readonly ConcurrentDictionary<string, Mesh> cache = new();
 
-    static Mesh Cached(string name, Func<Mesh> build)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out var mesh)) cache[name] = mesh = build();
-            return mesh;
-        }
-    }
+    static Mesh Cached(string name, Func<Mesh> build) => cache.GetOrAdd(name, static (_, build) => build(), build);
 
     public static Mesh Body() => Cached("dog-body", BuildBody);
     public static Mesh Head() => Cached("dog-head", BuildHead);

@@ -1,7 +1,7 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The level buttons' own pictures, painted once on first use: a star earned and a star not
+/// The level buttons' own pictures, painted once when first shown: a star earned and a star not
 /// yet earned (two pictures, since the buttons swap pictures rather than tint), and the lock
 /// over a level still closed.
 /// </summary>
@@ -9,13 +9,14 @@ public static class LevelSelectArt
 {
     public const int StarSize = 48, LockSize = 64;
 
-    static readonly Lock gate = new();
     static Picture? yellowStar, greyStar, padlock;
 
-    public static Picture YellowStar() { lock (gate) return yellowStar ??= BuildStar("level-star-yellow", Ink.Rgb(150, 96, 10), Ink.Rgb(255, 226, 92), Ink.Rgb(242, 170, 34)); }
-    public static Picture GreyStar() { lock (gate) return greyStar ??= BuildStar("level-star-grey", Ink.Rgb(22, 18, 44), Ink.Rgb(88, 82, 128), Ink.Rgb(62, 56, 100)); }
+    public static Picture YellowStar() => Once.Get(ref yellowStar, static () => Once.Later("level-star-yellow", StarSize, StarSize,
+        static () => BuildStar("level-star-yellow", Ink.Rgb(150, 96, 10), Ink.Rgb(255, 226, 92), Ink.Rgb(242, 170, 34))));
+    public static Picture GreyStar() => Once.Get(ref greyStar, static () => Once.Later("level-star-grey", StarSize, StarSize,
+        static () => BuildStar("level-star-grey", Ink.Rgb(22, 18, 44), Ink.Rgb(88, 82, 128), Ink.Rgb(62, 56, 100))));
     /// <summary>A padlock in steel greys.</summary>
-    public static Picture Padlock() { lock (gate) return padlock ??= BuildPadlock(); }
+    public static Picture Padlock() => Once.Get(ref padlock, static () => Once.Later("level-lock", LockSize, LockSize, BuildPadlock));
 
     internal static Picture BuildStar(string name, Color4 rim, Color4 top, Color4 bottom)
     {

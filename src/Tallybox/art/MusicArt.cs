@@ -1,19 +1,30 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The game's four background loops, each made the first time a scene plays it: the menu's
-/// own gentle tune, then one per band of levels, brighter and quicker as the levels go up.
+/// The game's four background loops: the menu's own gentle tune, then one per band of levels,
+/// brighter and quicker as the levels go up. A scene gets its track's clip at once; the samples
+/// are made the first time they are played, or ahead of that while the scene starts.
 /// </summary>
 public static class MusicArt
 {
     /// <summary>C major at 98 beats a minute: a calm triangle tune over a light beat, 12 bars.</summary>
-    public static readonly MusicTrack Menu = new("music-menu", BuildMenu);
+    public static readonly MusicTrack Menu = Later("music-menu", BuildMenu);
     /// <summary>G major at 126: a bouncy square-lead tune with off-beat chords, 12 bars.</summary>
-    public static readonly MusicTrack Early = new("music-levels-1-10", BuildEarly);
+    public static readonly MusicTrack Early = Later("music-levels-1-10", BuildEarly);
     /// <summary>F major at 105 with a swing: a walking bass under an organ-like lead, 12 bars.</summary>
-    public static readonly MusicTrack Middle = new("music-levels-11-20", BuildMiddle);
+    public static readonly MusicTrack Middle = Later("music-levels-11-20", BuildMiddle);
     /// <summary>D major at 150: four on the floor, a running arpeggio and a bright lead, 16 bars.</summary>
-    public static readonly MusicTrack Late = new("music-levels-21-up", BuildLate);
+    public static readonly MusicTrack Late = Later("music-levels-21-up", BuildLate);
+
+    /// <summary>A track whose clip is made at once, its samples by <paramref name="build"/> when they are first read.</summary>
+    static MusicTrack Later(string name, Func<SoundClip> build) =>
+        new(name, () => new SoundClip(name, MusicScore.SampleRate, () =>
+        {
+            var built = build();
+            if (built.Name != name || built.SampleRate != MusicScore.SampleRate)
+                throw new InvalidOperationException($"{name} at {MusicScore.SampleRate} Hz was made as {built.Name} at {built.SampleRate} Hz");
+            return built.Samples;
+        }));
 
     /// <summary>The track list as a scene holds it: the menu's, then levels 1–10, 11–20 and 21 on.</summary>
     public static MusicTrack[] Tracks() => [Menu, Early, Middle, Late];

@@ -1,7 +1,7 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The pieces that sit in the board's slots, painted at start-up. Every goods type has its own
+/// The pieces that sit in the board's slots, each painted once when first shown. Every goods type has its own
 /// colour and its own outline, so a player who cannot tell the colours apart still can tell the
 /// shapes: a round red gem, a square blue gem, a green triangle, a yellow diamond and a purple
 /// hexagon. The wildcard is a rainbow star; the bomb is painted near-white so the game can tint it.
@@ -21,20 +21,19 @@ public static class PieceArt
 
     static readonly Picture?[] pieces = new Picture?[Count];
     static Picture? bubble;
-    static readonly Lock gate = new();
+    static readonly string[] Names =
+        ["piece-0-red-round", "piece-1-blue-square", "piece-2-green-triangle", "piece-3-yellow-diamond", "piece-4-purple-hexagon",
+         "piece-5-wildcard-star", "piece-6-bomb"];
 
     /// <summary>The picture for a piece type: 0–4 goods, 5 wildcard, 6 bomb. Built once.</summary>
     public static Picture Piece(int typeId)
     {
         if ((uint)typeId >= Count) throw new ArgumentOutOfRangeException(nameof(typeId), typeId, "piece types run from 0 to 6");
-        lock (gate) return pieces[typeId] ??= BuildPiece(typeId);
+        return Once.Get(ref pieces[typeId], typeId, static id => Once.Later(Names[id], Size, Size, () => BuildPiece(id)));
     }
 
     /// <summary>The glossy highlight laid over every piece: mostly clear, soft white where light catches.</summary>
-    public static Picture Bubble()
-    {
-        lock (gate) return bubble ??= BuildBubble();
-    }
+    public static Picture Bubble() => Once.Get(ref bubble, static () => Once.Later("piece-bubble", Size, Size, BuildBubble));
 
     internal static Picture BuildPiece(int typeId) => typeId switch
     {
@@ -53,7 +52,7 @@ public static class PieceArt
         var silhouette = Shape.Circle(Centre, 50);
         // Ten facets round the crown; the rim polygon sits just outside the circle so they reach its edge.
         var rim = Shape.RegularPoints(Centre, 50 / MathF.Cos(MathF.PI / 10) + 1, 10, 18);
-        return Gem("piece-0-red-round", silhouette, rim, Centre, 0.56f, Ink.Rgb(232, 46, 62));
+        return Gem(Names[0], silhouette, rim, Centre, 0.56f, Ink.Rgb(232, 46, 62));
     }
 
     static Picture SquareGem()
@@ -66,28 +65,28 @@ public static class PieceArt
             Centre + new Vec2(-o + c, -o), Centre + new Vec2(o - c, -o), Centre + new Vec2(o, -o + c), Centre + new Vec2(o, o - c),
             Centre + new Vec2(o - c, o), Centre + new Vec2(-o + c, o), Centre + new Vec2(-o, o - c), Centre + new Vec2(-o, -o + c),
         ];
-        return Gem("piece-1-blue-square", silhouette, rim, Centre, 0.6f, Ink.Rgb(40, 118, 240));
+        return Gem(Names[1], silhouette, rim, Centre, 0.6f, Ink.Rgb(40, 118, 240));
     }
 
     static Picture TriangleGem()
     {
         Vec2[] corners = [new(64, 6), new(124, 110), new(4, 110)];
         var (silhouette, middle) = Rounded(corners, 8);
-        return Gem("piece-2-green-triangle", silhouette, corners, middle, 0.5f, Ink.Rgb(44, 196, 78));
+        return Gem(Names[2], silhouette, corners, middle, 0.5f, Ink.Rgb(44, 196, 78));
     }
 
     static Picture DiamondGem()
     {
         Vec2[] corners = [new(64, 4), new(118, 64), new(64, 124), new(10, 64)];
         var (silhouette, middle) = Rounded(corners, 6);
-        return Gem("piece-3-yellow-diamond", silhouette, corners, middle, 0.5f, Ink.Rgb(255, 204, 30));
+        return Gem(Names[3], silhouette, corners, middle, 0.5f, Ink.Rgb(255, 204, 30));
     }
 
     static Picture HexagonGem()
     {
         var corners = Shape.RegularPoints(Centre, 60, 6, 30);
         var (silhouette, middle) = Rounded(corners, 6);
-        return Gem("piece-4-purple-hexagon", silhouette, corners, middle, 0.56f, Ink.Rgb(156, 66, 224));
+        return Gem(Names[4], silhouette, corners, middle, 0.56f, Ink.Rgb(156, 66, 224));
     }
 
     /// <summary>
@@ -179,7 +178,7 @@ public static class PieceArt
         canvas.Fill(heart.Outline(1.5f), Ink.Rgb(255, 255, 255, 0.6f));
         Vec2 glint = c + new Vec2(-18, -6);
         canvas.Fill(Shape.Star(glint, 9, 2, 4), Color4.White);
-        return canvas.ToPicture("piece-5-wildcard-star");
+        return canvas.ToPicture(Names[Wildcard]);
     }
 
     /// <summary>
@@ -222,7 +221,7 @@ public static class PieceArt
         canvas.Fill(Shape.Star(spark, 13, 4.5f, 8, 10).Grow(1.5f), edge);
         canvas.Fill(Shape.Star(spark, 13, 4.5f, 8, 10), Ink.Grey(255));
         canvas.Fill(Shape.Circle(spark, 3.5f), Ink.Grey(236));
-        return canvas.ToPicture("piece-6-bomb");
+        return canvas.ToPicture(Names[Bomb]);
     }
 
     /// <summary>

@@ -1,23 +1,22 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The pictures of the level result popups, painted once on first use: the panel, a star in
+/// The pictures of the level result popups, painted once when first shown: the panel, a star in
 /// white and greys for the popup to tint gold or dark, and the check mark over a won reward.
 /// </summary>
 public static class PopupArt
 {
     public const int PanelWidth = 480, PanelHeight = 720;
-    public const int StarSize = 96;
+    public const int StarSize = 96, CheckSize = 64;
 
-    static readonly Lock gate = new();
     static Picture? panel, star, check;
 
     /// <summary>The popup's body, painted at the size it is shown at: the board panel's deep violet, with a lit rim.</summary>
-    public static Picture Panel() { lock (gate) return panel ??= BuildPanel(); }
+    public static Picture Panel() => Once.Get(ref panel, static () => Once.Later("popup-panel", PanelWidth, PanelHeight, BuildPanel));
     /// <summary>A five-pointed star, white face and grey rim; the popup tints it.</summary>
-    public static Picture Star() { lock (gate) return star ??= BuildStar(); }
+    public static Picture Star() => Once.Get(ref star, static () => Once.Later("popup-star", StarSize, StarSize, BuildStar));
     /// <summary>A green disc with a white tick.</summary>
-    public static Picture CheckMark() { lock (gate) return check ??= BuildCheckMark(); }
+    public static Picture CheckMark() => Once.Get(ref check, static () => Once.Later("popup-check", CheckSize, CheckSize, BuildCheckMark));
 
     internal static Picture BuildPanel() => VioletPanel.Draw("popup-panel", PanelWidth, PanelHeight,
         new VioletPanel(Margin: 6, Radius: 40, ShadowDrop: 5, ShadowAlpha: 0.4f, ShadowBlur: 10, FaceInset: 7, ShadeInset: 14,
@@ -40,7 +39,7 @@ public static class PopupArt
 
     internal static Picture BuildCheckMark()
     {
-        const int s = 64;
+        const int s = CheckSize;
         var canvas = new PixelCanvas(s, s);
         Vec2 c = new(32, 32);
         canvas.Fill(Shape.Circle(c, 29).Offset(new Vec2(0, 2)), Ink.Rgb(0, 0, 0, 0.35f), 3);

@@ -3,21 +3,20 @@ namespace Tallybox.Art;
 /// <summary>
 /// The reward of each level: a small object a player knows at a glance (a bone, a ball, a paw
 /// print, a crown...) in its own colours on a round plate, a different one each level, painted
-/// once on first use. The objects themselves are in <see cref="RewardFigures"/>.
+/// once when first shown. The objects themselves are in <see cref="RewardFigures"/>.
 /// </summary>
 public static class RewardArt
 {
     public const int Count = 30;
     public const int Size = 96;
 
-    static readonly Lock gate = new();
     static readonly Picture?[] rewards = new Picture?[Count];
 
     /// <summary>The reward of level index + 1.</summary>
     public static Picture Reward(int index)
     {
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"rewards run from 0 to {Count - 1}");
-        lock (gate) return rewards[index] ??= Build(index);
+        return Once.Get(ref rewards[index], index, static i => Once.Later(Name(i), Size, Size, () => Build(i)));
     }
 
     /// <summary>All thirty, in level order, for the level settings.</summary>
@@ -27,6 +26,8 @@ public static class RewardArt
         for (int i = 0; i < Count; i++) list.Add(Reward(i));
         return list;
     }
+
+    static string Name(int index) => $"reward-{index + 1}";
 
     static Picture Build(int index)
     {
@@ -51,6 +52,6 @@ public static class RewardArt
             float r = MathF.Min(span.X, span.Y) * 0.28f;
             canvas.Fill(body.Intersect(Shape.Circle(min + span * 0.32f, r)), Ink.Grey(255, 0.4f), MathF.Max(2, r * 0.4f));
         }
-        return canvas.ToPicture($"reward-{index + 1}");
+        return canvas.ToPicture(Name(index));
     }
 }

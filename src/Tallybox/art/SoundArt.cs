@@ -115,17 +115,16 @@ public static class SoundArt
 {
     public const int SampleRate = Synth.SampleRate;
 
-    static readonly Lock gate = new();
     static SoundClip? coin, slotClear, click, blast;
 
     /// <summary>A bright two-note ping as a coin lands, about a quarter second.</summary>
-    public static SoundClip Coin() { lock (gate) return coin ??= BuildCoin(); }
+    public static SoundClip Coin() => Once.Get(ref coin, BuildCoin);
     /// <summary>A soft pop with a chime as a slot clears, about 0.3 s.</summary>
-    public static SoundClip SlotClear() { lock (gate) return slotClear ??= BuildSlotClear(); }
+    public static SoundClip SlotClear() => Once.Get(ref slotClear, BuildSlotClear);
     /// <summary>A short tick for buttons, about 0.05 s.</summary>
-    public static SoundClip Click() { lock (gate) return click ??= BuildClick(); }
+    public static SoundClip Click() => Once.Get(ref click, BuildClick);
     /// <summary>A noisy boom for a bomb, about 0.4 s.</summary>
-    public static SoundClip Blast() { lock (gate) return blast ??= BuildBlast(); }
+    public static SoundClip Blast() => Once.Get(ref blast, BuildBlast);
 
     internal static SoundClip BuildCoin()
     {

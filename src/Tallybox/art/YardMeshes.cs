@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
@@ -33,19 +35,14 @@ public static class YardMeshes
     public static readonly Color4 SkyHigh = new(0.56f, 0.76f, 0.98f);
     public static readonly Color4 SkyZenith = new(0.30f, 0.52f, 0.92f);
 
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Mesh> cache = [];
+    static readonly ConcurrentDictionary<string, Mesh> cache = new();
 
-    static Mesh Cached(string name, Action<MeshBuilder> build)
+    static Mesh Cached(string name, Action<MeshBuilder> build) => cache.GetOrAdd(name, static (name, build) =>
     {
-        lock (gate)
-        {
-            if (cache.TryGetValue(name, out var mesh)) return mesh;
-            var m = new MeshBuilder();
-            build(m);
-            return cache[name] = m.Build(name);
-        }
-    }
+        var m = new MeshBuilder();
+        build(m);
+        return m.Build(name);
+    }, build);
 
     public static Mesh Ground() => Cached("yard-ground", BuildGround);
     public static Mesh Fence() => Cached("yard-fence", BuildFence);

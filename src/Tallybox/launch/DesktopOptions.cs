@@ -28,6 +28,8 @@ public sealed record DesktopOptions
     /// that the same options and seed draw the same pictures every run (for comparing screenshots).
     /// </summary>
     public bool FixedStep { get; init; }
+    /// <summary>Print one line of start-up, frame and memory figures when the window closes.</summary>
+    public bool Report { get; init; }
 
     /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
     public static DesktopOptions Current { get; set; } = new();
@@ -42,6 +44,7 @@ public sealed record DesktopOptions
           --level N           the level to play (N >= 1)
           --uncapped          draw as fast as possible instead of 60 frames a second
           --fixed-step        step the game by 1/60 s every frame, whatever the clock says
+          --report            print one line of start-up, frame and memory figures at exit
           --help              print this and quit
         """;
 
@@ -69,13 +72,15 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step")
+            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step" or "--report")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
+                if (flag is not ("--help" or "-h") && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
                 options = flag switch
                 {
                     "--uncapped" => options with { Uncapped = true },
                     "--fixed-step" => options with { FixedStep = true },
+                    "--report" => options with { Report = true },
                     _ => options with { Help = true },
                 };
                 continue;

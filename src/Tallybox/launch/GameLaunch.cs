@@ -31,39 +31,68 @@ public static class GameLaunch
         out HeadlessHost? host, out DesktopOptions? options)
     {
         host = null;
-        options = DesktopOptions.Parse(args, out var error);
-        if (options is null) return Refuse(errors, error);
+        options = Read(args, output, errors, out int exitCode);
+        if (options is null) return exitCode;
+        host = Build(options, output, errors, appDataFolder);
+        return 0;
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line,
+    /// checks that it names only scenes and levels the game has, and picks the seed when none
+    /// was given. Gives none with the exit code when nothing is to start: 0 after the usage was
+    /// asked for, <see cref="BadUsage"/> after a bad command line.
+    /// </summary>
+    public static DesktopOptions? Read(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
+    {
+        exitCode = 0;
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            exitCode = Refuse(errors, error);
+            return null;
+        }
         if (options.Help)
         {
             output.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return null;
         }
+        // Checked here, before any window opens or any game is built.
+        if (options.Scene is { } scene && !TallyboxGame.SceneNames.Contains(scene))
+        {
+            var known = string.Join(", ", TallyboxGame.SceneNames.Order(StringComparer.Ordinal));
+            exitCode = Refuse(errors, $"there is no scene named '{scene}' (the game has: {known})");
+            return null;
+        }
+        if (options.Level is { } level && level > TallyboxGame.Levels)
+        {
+            exitCode = Refuse(errors, $"--level {level}: the levels run from 1 to {TallyboxGame.Levels}");
+            return null;
+        }
+        return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
+    }
 
+    /// <summary>
+    /// The second half of <see cref="Prepare"/>: builds the game on the options <see cref="Read"/>
+    /// gave, which name only scenes and levels the game has, and loads its first scene.
+    /// </summary>
+    public static HeadlessHost Build(DesktopOptions options, TextWriter output, TextWriter errors, string appDataFolder)
+    {
         Directory.CreateDirectory(appDataFolder);
-        int seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue);
-        options = options with { Seed = seed };
+        int seed = options.Seed ?? throw new ArgumentException("the options have no seed: read them with Read", nameof(options));
         var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
 
         // A level asked for on its own opens the board on it.
         var scene = options.Scene ?? (options.Level is null ? TallyboxGame.FirstScene : BoardScene.Name);
-        if (!game.World.Scenes.Has(scene))
+        if (!game.World.Scenes.Has(scene) || options.Level > TallyboxGame.Levels)
         {
-            var known = string.Join(", ", game.World.Scenes.Names.Order(StringComparer.Ordinal));
             game.Dispose();
-            return Refuse(errors, $"there is no scene named '{scene}' (the game has: {(known.Length == 0 ? "none" : known)})");
+            throw new ArgumentException($"the options name a scene or level the game lacks (scene '{scene}', level {options.Level}): read them with Read", nameof(options));
         }
 
         // No level is chosen until a level button is pressed, unless one was asked for; the
         // board opened straight away needs one, and plays the first.
-        if (options.Level is { } chosen)
-        {
-            if (chosen > TallyboxGame.Levels)
-            {
-                game.Dispose();
-                return Refuse(errors, $"--level {chosen}: the levels run from 1 to {TallyboxGame.Levels}");
-            }
-            TallyboxGame.SelectLevel(game, chosen);
-        }
+        if (options.Level is { } chosen) TallyboxGame.SelectLevel(game, chosen);
         else if (scene == BoardScene.Name) TallyboxGame.SelectLevel(game, 1);
 
         DesktopOptions.Current = options;
@@ -71,8 +100,7 @@ public static class GameLaunch
         game.World.Log.Written += line => output.WriteLine(line);
         output.WriteLine($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
         game.LoadScene(scene);
-        host = game;
-        return 0;
+        return game;
     }
 
     static int Refuse(TextWriter errors, string error)

@@ -11,12 +11,21 @@ public static class TallyboxGame
 
     public const int Levels = LevelTable.Levels;
 
+    /// <summary>The game's scenes by name, with what builds each.</summary>
+    static readonly (string Name, Action<World> Build)[] Scenes =
+    [
+        (BoardScene.Name, BoardScene.Build),
+        (LevelSelectScene.Name, LevelSelectScene.Build),
+        (YardScene.Name, YardScene.Build),
+    ];
+
+    /// <summary>The names of the scenes the game can open, known before any game is built.</summary>
+    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
+
     public static void Install(World world)
     {
         world.Build(() => BuildPlayState(world));
-        world.Scenes.Register(BoardScene.Name, BoardScene.Build);
-        world.Scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
-        world.Scenes.Register(YardScene.Name, YardScene.Build);
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
         BoardEffects.Register(world);
         ResultPopups.Register(world);
         LevelSelectPopups.Register(world);

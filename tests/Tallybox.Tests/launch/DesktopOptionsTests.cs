@@ -59,12 +59,26 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--screenshot", "/tmp/shot.jpg" }, "--screenshot needs a path ending in .png")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--uncapped=1" }, "--uncapped takes no value")]
+    [InlineData(new[] { "--report=yes" }, "--report takes no value")]
+    [InlineData(new[] { "--uncapped", "--frames", "3", "--uncapped" }, "--uncapped is given more than once")]
+    [InlineData(new[] { "--report", "60" }, "unexpected argument '60'")]
     public void Refuses_a_bad_command_line_with_one_line(string[] args, string expected)
     {
         var options = DesktopOptions.Parse(args, out var error);
         Assert.Null(options);
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--report" }, true, false)]
+    [InlineData(new[] { "--frames=9", "--uncapped", "--report" }, true, true)]
+    public void Report_is_a_flag_without_a_value(string[] args, bool report, bool uncapped)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        Assert.True(options is not null, error);
+        Assert.Equal((report, uncapped), (options.Report, options.Uncapped));
+        Assert.Equal(args.Any(a => a.StartsWith("--frames")) ? 9 : null, options.Frames);
     }
 
     [Fact]
@@ -117,6 +131,7 @@ public sealed class DesktopLaunchTests : IDisposable
     [InlineData(new[] { "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     [InlineData(new[] { "--scene", "no-such-scene" }, "there is no scene named 'no-such-scene'")]
+    [InlineData(new[] { "--level", "31" }, "--level 31: the levels run from 1 to 30")]
     public void A_bad_command_line_exits_2_with_the_error_and_the_usage(string[] args, string expected)
     {
         int code = GameLaunch.Prepare(args, output, errors, appData, out var host, out _);

@@ -90,14 +90,21 @@ public sealed class TextureAtlas
         int w = picture.Width, h = picture.Height, bw = w + 2 * Border, bh = h + 2 * Border;
         var source = picture.Rgba;
         var result = new byte[bw * bh * 4];
-        for (int y = 0; y < bh; y++)
+        int rowBytes = w * 4, borderedRowBytes = bw * 4;
+        for (int y = 0; y < h; y++)
         {
-            int sy = Math.Clamp(y - Border, 0, h - 1);
-            for (int x = 0; x < bw; x++)
+            int at = ((y + Border) * bw + Border) * 4;
+            Buffer.BlockCopy(source, y * rowBytes, result, at, rowBytes);
+            for (int b = 1; b <= Border; b++)
             {
-                int sx = Math.Clamp(x - Border, 0, w - 1);
-                Buffer.BlockCopy(source, (sy * w + sx) * 4, result, (y * bw + x) * 4, 4);
+                Buffer.BlockCopy(source, y * rowBytes, result, at - b * 4, 4);
+                Buffer.BlockCopy(source, y * rowBytes + rowBytes - 4, result, at + rowBytes + (b - 1) * 4, 4);
             }
+        }
+        for (int b = 0; b < Border; b++)
+        {
+            Buffer.BlockCopy(result, Border * borderedRowBytes, result, b * borderedRowBytes, borderedRowBytes);
+            Buffer.BlockCopy(result, (Border + h - 1) * borderedRowBytes, result, (Border + h + b) * borderedRowBytes, borderedRowBytes);
         }
         return result;
     }

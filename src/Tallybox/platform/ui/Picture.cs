@@ -2,17 +2,25 @@ namespace Tallybox.Platform;
 
 /// <summary>
 /// A picture held as RGBA bytes, row 0 at the top. Made by the game's art code; the desktop
-/// backend uploads it as a texture the first time it is drawn.
+/// backend uploads it as a texture the first time it is drawn. A picture can be made before
+/// its pixels are: they are then painted the first time they are read, on whichever thread
+/// reads them first, without a lock; two threads that read at once may both paint, and both
+/// get the pixels published first.
 /// </summary>
 public sealed class Picture
 {
     static int nextId;
 
+    Func<byte[]>? paint;
+    byte[]? rgba;
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Width × Height × 4 bytes, R G B A, rows from the top.</summary>
-    public byte[] Rgba { get; }
+    /// <summary>Width × Height × 4 bytes, R G B A, rows from the top; painted now if they were not yet.</summary>
+    public byte[] Rgba => Volatile.Read(ref rgba) ?? Paint();
+    /// <summary>Whether the pixels are there yet.</summary>
+    public bool IsPainted => Volatile.Read(ref rgba) is not null;
     /// <summary>Process-wide identity for texture caches in the backend.</summary>
     public int Id { get; }
 
@@ -20,8 +28,29 @@ public sealed class Picture
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs a positive size");
         if (rgba.Length != width * height * 4) throw new ArgumentException($"expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
-        Name = name; Width = width; Height = height; Rgba = rgba;
+        Name = name; Width = width; Height = height; this.rgba = rgba;
         Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A picture of this size whose pixels <paramref name="paint"/> makes the first time they are read.</summary>
+    public Picture(string name, int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a picture needs a positive size");
+        Name = name; Width = width; Height = height; this.paint = paint;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    byte[] Paint()
+    {
+        // A reader that lost the race to publish may find the painter already let go.
+        var painter = Volatile.Read(ref paint);
+        if (painter is null) return Volatile.Read(ref rgba)!;
+        var made = painter();
+        if (made.Length != Width * Height * 4)
+            throw new InvalidOperationException($"{Name} was painted as {made.Length} bytes, not the {Width * Height * 4} of {Width}×{Height}");
+        var published = Interlocked.CompareExchange(ref rgba, made, null) ?? made;
+        Volatile.Write(ref paint, null);
+        return published;
     }
 
     /// <summary>A picture made from a 1 × 1 texture of one colour.</summary>
