@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
@@ -17,19 +19,14 @@ public static class CareMeshes
     public static readonly Color4 MarkerGold = new(1f, 0.80f, 0.22f);
     public static readonly Color4 Water = new(0.36f, 0.68f, 0.98f);
 
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Mesh> cache = [];
+    static readonly ConcurrentDictionary<string, Mesh> cache = new();
 
-    static Mesh Cached(string name, Action<MeshBuilder> build)
+    static Mesh Cached(string name, Action<MeshBuilder> build) => cache.GetOrAdd(name, static (name, build) =>
     {
-        lock (gate)
-        {
-            if (cache.TryGetValue(name, out var mesh)) return mesh;
-            var m = new MeshBuilder();
-            build(m);
-            return cache[name] = m.Build(name);
-        }
-    }
+        var m = new MeshBuilder();
+        build(m);
+        return m.Build(name);
+    }, build);
 
     public static Mesh Ball() => Cached("care-ball", BuildBall);
     /// <summary>An arrow pointing down, its tip at the origin.</summary>

@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
-/// The pictures of looking after the dog, painted once on first use: the heart and the soap
+/// The pictures of looking after the dog, painted once when first shown: the heart and the soap
 /// bubble the dog gives off, and the two cursors that follow the finger, a hand for petting
 /// and a sponge for washing. The cursors are white and greys only, since the game tints them
 /// (grey off the dog, green-yellow or brown on it).
@@ -11,28 +13,23 @@ public static class CarePictures
     public const int CursorSize = 96;
     public const int HintWidth = 480, HintHeight = 100;
 
-    static readonly Lock gate = new();
-    static readonly Dictionary<string, Picture> cache = [];
+    const int HeartSize = 64, BubbleSize = 48;
 
-    static Picture Cached(string name, Func<Picture> build)
-    {
-        lock (gate)
-        {
-            if (!cache.TryGetValue(name, out var picture)) cache[name] = picture = build();
-            return picture;
-        }
-    }
+    static readonly ConcurrentDictionary<string, Picture> cache = new();
+
+    static Picture Cached(string name, int width, int height, Func<Picture> paint) =>
+        cache.GetOrAdd(name, static (name, job) => Once.Later(name, job.width, job.height, job.paint), (width, height, paint));
 
     /// <summary>The panel that tells what to do during an activity: a light rounded strip in white and greys, 480 × 100.</summary>
-    public static Picture HintPanel() => Cached("care-hint", BuildHintPanel);
+    public static Picture HintPanel() => Cached("care-hint", HintWidth, HintHeight, BuildHintPanel);
     /// <summary>A plump red-pink heart with a shine, 64 × 64.</summary>
-    public static Picture Heart() => Cached("care-heart", BuildHeart);
+    public static Picture Heart() => Cached("care-heart", HeartSize, HeartSize, BuildHeart);
     /// <summary>A see-through soap bubble with a bright rim and a glint, 48 × 48.</summary>
-    public static Picture Bubble() => Cached("care-bubble", BuildBubble);
+    public static Picture Bubble() => Cached("care-bubble", BubbleSize, BubbleSize, BuildBubble);
     /// <summary>An open hand, palm out, in white with a grey outline.</summary>
-    public static Picture PettingCursor() => Cached("care-hand", BuildHand);
+    public static Picture PettingCursor() => Cached("care-hand", CursorSize, CursorSize, BuildHand);
     /// <summary>A sponge with holes and a few suds, in white and greys.</summary>
-    public static Picture WashingCursor() => Cached("care-sponge", BuildSponge);
+    public static Picture WashingCursor() => Cached("care-sponge", CursorSize, CursorSize, BuildSponge);
 
     internal static Picture BuildHintPanel()
     {
@@ -54,7 +51,7 @@ public static class CarePictures
 
     internal static Picture BuildHeart()
     {
-        const int s = 64;
+        const int s = HeartSize;
         var canvas = new PixelCanvas(s, s);
         var c = new Vec2(32, 30);
         var heart = HeartShape(c, 27);
@@ -66,7 +63,7 @@ public static class CarePictures
 
     internal static Picture BuildBubble()
     {
-        const int s = 48;
+        const int s = BubbleSize;
         var canvas = new PixelCanvas(s, s);
         var c = new Vec2(24, 24);
         canvas.Fill(Shape.Circle(c, 21), Paint.Radial(c + new Vec2(4, 4), 24, Ink.Rgb(200, 235, 255, 0.18f), Ink.Rgb(170, 215, 255, 0.5f)));

@@ -1,7 +1,7 @@
 namespace Tallybox.Art;
 
 /// <summary>
-/// The sounds of looking after the dog, synthesised once on first use: the throw, the dog
+/// The sounds of looking after the dog, synthesised once when first heard (or ahead of that): the throw, the dog
 /// enjoying a pat, the scrub, kibble poured into the bowl, the dog eating, and its bark and
 /// whimper.
 /// </summary>
@@ -9,23 +9,31 @@ public static class CareSounds
 {
     public const int SampleRate = Synth.SampleRate;
 
-    static readonly Lock gate = new();
     static SoundClip? throwing, petting, washing, filledBowl, eating, bark, whimper;
 
     /// <summary>A whoosh that rises and falls away, about 0.35 s.</summary>
-    public static SoundClip Throw() { lock (gate) return throwing ??= BuildThrow(); }
+    public static SoundClip Throw() => Once.Get(ref throwing, static () => Later("throw", BuildThrow));
     /// <summary>A happy little two-note whine over a soft pant, about 0.6 s.</summary>
-    public static SoundClip Petting() { lock (gate) return petting ??= BuildPetting(); }
+    public static SoundClip Petting() => Once.Get(ref petting, static () => Later("petting", BuildPetting));
     /// <summary>A wet rub with bubbles popping, about 0.7 s.</summary>
-    public static SoundClip Washing() { lock (gate) return washing ??= BuildWashing(); }
+    public static SoundClip Washing() => Once.Get(ref washing, static () => Later("washing", BuildWashing));
     /// <summary>Kibble rattling into the bowl, thinning out, about 0.75 s.</summary>
-    public static SoundClip FilledBowl() { lock (gate) return filledBowl ??= BuildFilledBowl(); }
+    public static SoundClip FilledBowl() => Once.Get(ref filledBowl, static () => Later("filled-bowl", BuildFilledBowl));
     /// <summary>Four crunchy chomps, about 0.7 s.</summary>
-    public static SoundClip Eating() { lock (gate) return eating ??= BuildEating(); }
+    public static SoundClip Eating() => Once.Get(ref eating, static () => Later("eating", BuildEating));
     /// <summary>One short woof, about 0.25 s.</summary>
-    public static SoundClip Bark() { lock (gate) return bark ??= BuildBark(); }
+    public static SoundClip Bark() => Once.Get(ref bark, static () => Later("bark", BuildBark));
     /// <summary>A thin whine that rises and sinks, about 0.7 s.</summary>
-    public static SoundClip Whimper() { lock (gate) return whimper ??= BuildWhimper(); }
+    public static SoundClip Whimper() => Once.Get(ref whimper, static () => Later("whimper", BuildWhimper));
+
+    /// <summary>A clip handed out at once, its samples synthesised by <paramref name="build"/> when they are first read.</summary>
+    static SoundClip Later(string name, Func<SoundClip> build) => new(name, SampleRate, () =>
+    {
+        var built = build();
+        if (built.Name != name || built.SampleRate != SampleRate)
+            throw new InvalidOperationException($"{name} at {SampleRate} Hz was made as {built.Name} at {built.SampleRate} Hz");
+        return built.Samples;
+    });
 
     internal static SoundClip BuildThrow()
     {
