@@ -108,7 +108,7 @@ public sealed partial class pet_control
             current_state = State.Idle_Sit;
             eat_state = Eat.Done;
             animation_ended = false;
-            // Eaten up, or left: the bowl is empty either way.
+            // Eating is over: the bowl is empty, without a crunch if the clip ended before it.
             if (bowl is not null) bowl.food_filled = false;
         }
     }

@@ -5,7 +5,8 @@ namespace Tallybox.Yard;
 /// <summary>
 /// The player's side of the yard: walking and turning by drags (or the walking keys), gravity,
 /// the activity flags the yard's buttons switch on and the cancel button switches off, the
-/// button groups and panels that match them, and the call of the dog. Whatever the player
+/// button groups and panels that match them, and the care actions each flag runs: the throw,
+/// the call, petting and scrubbing through a cursor, washing and feeding. Whatever the player
 /// starts, the dog sees through the states written into its <see cref="pet_control"/>.
 /// </summary>
 public sealed partial class player_control : Singleton<player_control>
@@ -94,8 +95,8 @@ public sealed partial class player_control : Singleton<player_control>
     {
         float dt = Time.DeltaTime;
 
-        // 1–2. While petting or scrubbing the touch is the cursor's (both at once when petting at
-        // the pool); otherwise it walks.
+        // 1–2. While petting or scrubbing the touch is the cursor's (petting's first, should both
+        // be on); otherwise it walks.
         if (petting) touch_petting();
         else if (!wash_ready)
         {
