@@ -6,14 +6,21 @@ namespace Tallybox.Bench;
 /// <summary>
 /// One frame of the pet yard through the host: the player walking in circles by the walking
 /// keys with the dog on the leash following (steering, the mover over the yard's colliders,
-/// clips cross-fading between walk, run and standing, the leash laid out), and a quiet frame
-/// with the dog idling and the player standing. Target: no bytes once warm, under 20 µs.
+/// clips cross-fading between walk, run and standing, the leash laid out), a quiet frame with
+/// the dog idling and the player standing, and a frame of petting with the finger held on the
+/// dog (the cursor trailing it, the ray through the cursor, the hearts looping, the log line of
+/// what the cursor is on). Target: no bytes once warm, under 20 µs.
+///
+/// And one whole fetch, from the swipe that throws to the frame after the dropped ball has
+/// gone: its bytes are those of making the new ball and its removal, none of its frames'.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class YardFrameBench
 {
     YardHost walking = null!;
     YardHost quiet = null!;
+    YardHost petting = null!;
+    YardHost fetching = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +35,18 @@ public class YardFrameBench
 
         quiet = new YardHost(seed: 4);
         quiet.Step(20 * 60);
+
+        petting = new YardHost(seed: 4);
+        petting.PlacePlayer(0, -4.5f, 0);
+        petting.PlaceDog(0.3f, -2.6f, 90);
+        petting.Pet();
+        petting.Step();
+        petting.FingerDown(petting.OnScreen(petting.DogBack));
+        petting.Step(20 * 60);
+        if (!petting.Player.pet_active) throw new InvalidOperationException("the cursor never came onto the dog");
+
+        fetching = new YardHost(seed: 4);
+        Fetch();
     }
 
     [GlobalCleanup]
@@ -35,6 +54,8 @@ public class YardFrameBench
     {
         walking.Dispose();
         quiet.Dispose();
+        petting.Dispose();
+        fetching.Dispose();
     }
 
     [Benchmark]
@@ -42,4 +63,20 @@ public class YardFrameBench
 
     [Benchmark]
     public void QuietYardFrame() => quiet.Step();
+
+    [Benchmark]
+    public void PettingFrame() => petting.Step();
+
+    [Benchmark]
+    public int ThrowAndFetch() => Fetch();
+
+    /// <summary>Throws, and steps until the fetch is over and its ball gone; the frames it took.</summary>
+    int Fetch()
+    {
+        if (!fetching.ThrowBall()) throw new InvalidOperationException("no throw button");
+        var ball = fetching.Dog.ball;
+        int frames = fetching.StepUntil(() => ball is null || !ball.Exists, maxSeconds: 30);
+        if (ball is null || ball.Exists) throw new InvalidOperationException("the fetch never ended");
+        return frames;
+    }
 }

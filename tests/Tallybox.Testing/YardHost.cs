@@ -66,6 +66,25 @@ public sealed class YardHost : IDisposable
     public bool Whistle() => Press(YardScene.WhistleButton);
     public bool LeashUp() => Press(YardScene.LeashButton);
     public bool Cancel() => Press(YardScene.CancelButton);
+    public bool Pet() => Press(YardScene.PetButton);
+    public bool Feed() => Press(YardScene.FeedButton);
+    public bool Wash() => Press(YardScene.WashButton);
+
+    /// <summary>
+    /// Throws the ball as a player does: presses THROW, swipes up a fifth of the screen in the
+    /// middle of it and lets go. The ball leaves in the frame of the release; false when no
+    /// throw button was shown.
+    /// </summary>
+    public bool ThrowBall()
+    {
+        if (!Press(YardScene.ThrowButton)) return false;
+        Step();
+        var middle = new Vec2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+        BeginDrag(middle, new Vec2(0, World.Screen.Height / 5f));
+        FingerUp();
+        Step();
+        return true;
+    }
 
     /// <summary>Whether a button is on the screen: its object and every one above it switched on.</summary>
     public bool Shown(string button) => Host.Find(button) is { ActiveInHierarchy: true };
@@ -102,6 +121,49 @@ public sealed class YardHost : IDisposable
 
     /// <summary>Holds the walking keys as the drag they stand for; zero lets them go.</summary>
     public void HoldKeys(float dragX, float dragY) => Host.HoldKeys(dragX, dragY);
+
+    /// <summary>Where a point of the world shows on the screen, in pixels, through the player's eyes.</summary>
+    public Vec2 OnScreen(Vec3 point)
+    {
+        var s = World.MainCamera!.WorldToScreenPoint(point);
+        return new Vec2(s.X, s.Y);
+    }
+
+    /// <summary>The middle of the dog's back, where a hand pets it.</summary>
+    public Vec3 DogBack => DogObject.Transform.TransformPoint(new Vec3(0, 0.45f, 0));
+
+    /// <summary>
+    /// Walks as a player would toward a point on the ground: turns on the spot with the walking
+    /// keys until facing it within half a degree, then walks straight on until <paramref name="stop"/>
+    /// holds and lets the keys go. False if that did not come within <paramref name="maxSeconds"/>.
+    /// </summary>
+    public bool WalkToward(Vec3 point, Func<bool> stop, float maxSeconds = 20, float pace = 0.2f)
+    {
+        int frames = (int)(maxSeconds / FrameSeconds);
+        for (int f = 0; f < frames && !stop(); f++)
+        {
+            float off = SignedHeadingTo(point);
+            // Slow down into the right heading, so that the turn does not overshoot.
+            float turn = MathF.Abs(off) > 0.5f ? Math.Clamp(off / 30f, -0.3f, 0.3f) : 0f;
+            if (MathF.Abs(turn) > 0 && MathF.Abs(turn) < 0.02f) turn = MathF.CopySign(0.02f, turn);
+            HoldKeys(turn, turn == 0 ? pace : 0);
+            Step();
+        }
+        HoldKeys(0, 0);
+        return stop();
+    }
+
+    /// <summary>How far the player must turn to face a point, in degrees (right is positive).</summary>
+    public float SignedHeadingTo(Vec3 point)
+    {
+        var f = PlayerObject.Transform.Forward;
+        var to = point - PlayerPosition;
+        float facing = MathF.Atan2(f.X, f.Z), wanted = MathF.Atan2(to.X, to.Z);
+        float off = (wanted - facing) * 180f / MathF.PI;
+        while (off > 180) off -= 360;
+        while (off < -180) off += 360;
+        return off;
+    }
 
     // ---- placing things for a test ----------------------------------------------------------
 

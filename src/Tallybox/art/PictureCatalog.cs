@@ -3,7 +3,7 @@ namespace Tallybox.Art;
 /// <summary>Every picture the game's art has, for painting them ahead of need and for checking them all.</summary>
 public static class PictureCatalog
 {
-    /// <summary>The pictures that play brings up on the board and the level select, outside the popups and the banner.</summary>
+    /// <summary>The pictures that play brings up on the board, the level select and the pet yard, outside the popups and the banner.</summary>
     public static IEnumerable<Picture> InPlay()
     {
         for (int id = 0; id < PieceArt.Count; id++) yield return PieceArt.Piece(id);
@@ -23,6 +23,11 @@ public static class PictureCatalog
         yield return LevelSelectArt.GreyStar();
         yield return LevelSelectArt.Padlock();
         foreach (var reward in RewardArt.All()) yield return reward;
+        yield return CarePictures.HintPanel();
+        yield return CarePictures.Heart();
+        yield return CarePictures.Bubble();
+        yield return CarePictures.PettingCursor();
+        yield return CarePictures.WashingCursor();
     }
 
     /// <summary>All of them: those of play, then the popups' and the banner.</summary>

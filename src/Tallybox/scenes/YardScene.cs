@@ -14,6 +14,7 @@ public static class YardScene
     /// <summary>Object names that tools and tests look for.</summary>
     public const string PlayerObject = "Player", DogObject = "Beagle", LeashObject = "Leash";
     public const string BackButton = "Yard Back Button", WhistleButton = "Whistle Button", LeashButton = "Leash Button", CancelButton = "Cancel Button";
+    public const string ThrowButton = "Throw Button", PetButton = "Pet Button", FeedButton = "Feed Button", WashButton = "Wash Button";
 
     // The player: eyes at a grown-up's height, looking a little down, walking and turning by drags.
     public const float EyeHeight = 1.6f, LookDown = 14f, FieldOfView = 66f;
@@ -46,6 +47,7 @@ public static class YardScene
         var dog = BuildDog(w, player, out var collar);
         BuildPoolAndBowl(w, dog, player);
         BuildLeash(w, player, hand, collar);
+        YardCare.Build(w, player, dog);
         YardUi.Build(w, player);
         // The menu's own track.
         MusicSetup.Add(w, songSelected: 0);

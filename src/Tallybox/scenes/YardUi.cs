@@ -5,18 +5,27 @@ using Tallybox.Yard;
 namespace Tallybox.Scenes;
 
 /// <summary>
-/// The yard's buttons, on the screen canvas: the way back to the level select in the top left
-/// corner, and along the bottom the player's choices: whistle and leash while nothing is going
-/// on, cancel and whistle during an activity (the whistle calls the dog off the leash too).
+/// The yard's screen: the way back to the level select in the top left corner; along the
+/// bottom the player's choices, every care action while nothing is going on and cancel,
+/// whistle and throw during an activity; at the top the panel of the activity under way,
+/// saying what to do; and the petting and washing cursors that trail the finger.
 /// </summary>
 internal static class YardUi
 {
     static readonly Color4 Dark = new(0.12f, 0.12f, 0.22f, 1);
+    static readonly Color4 ThrowTint = new(0.62f, 0.9f, 0.42f, 1);
+    static readonly Color4 PetTint = new(1f, 0.66f, 0.82f, 1);
+    static readonly Color4 FeedTint = new(1f, 0.72f, 0.4f, 1);
+    static readonly Color4 WashTint = new(0.5f, 0.8f, 1f, 1);
     static readonly Color4 WhistleTint = new(1f, 0.84f, 0.35f, 1);
     static readonly Color4 LeashTint = new(1f, 0.58f, 0.52f, 1);
     static readonly Color4 CancelTint = new(0.72f, 0.74f, 0.96f, 1);
+    static readonly Color4 PanelTint = new(1f, 0.98f, 0.9f, 0.94f);
+    static readonly Color4 HintInk = new(0.36f, 0.28f, 0.6f, 1);
 
-    const float ButtonsY = -395, ButtonWidth = 220, ButtonHeight = 84, ButtonsApart = 240;
+    const float LowRowY = -420, HighRowY = -332, ButtonWidth = 160, ButtonHeight = 76, ButtonsApart = 174, CaptionSize = 26;
+    const float PanelY = 352;
+    const float CursorSize = 84;
 
     public static void Build(World w, player_control player)
     {
@@ -27,17 +36,43 @@ internal static class YardUi
         var back = Button(w, root, YardScene.BackButton, new Vec2(52 - w.Screen.Width / 2f, w.Screen.Height / 2f - 36), new Vec2(88, 50), "MENU", 20, CancelTint);
         back.AddListener(() => SceneFader.Change(w, LevelSelectScene.Name));
 
-        var idle = Widgets.Node(w, root, "Button_Group_1", new Vec2(0, ButtonsY));
-        Button(w, idle, YardScene.WhistleButton, new Vec2(-ButtonsApart / 2, 0), new Vec2(ButtonWidth, ButtonHeight), "WHISTLE", 30, WhistleTint).AddListener(player.enable_whistle);
-        Button(w, idle, YardScene.LeashButton, new Vec2(ButtonsApart / 2, 0), new Vec2(ButtonWidth, ButtonHeight), "LEASH", 30, LeashTint).AddListener(player.enable_leash);
+        var idle = Widgets.Node(w, root, "Button_Group_1", Vec2.Zero);
+        Choice(w, idle, YardScene.ThrowButton, -1, HighRowY, "THROW", ThrowTint).AddListener(player.enable_throw);
+        Choice(w, idle, YardScene.PetButton, 0, HighRowY, "PET", PetTint).AddListener(player.enable_petting);
+        Choice(w, idle, YardScene.FeedButton, 1, HighRowY, "FEED", FeedTint).AddListener(player.enable_feeding);
+        Choice(w, idle, YardScene.WashButton, -1, LowRowY, "WASH", WashTint).AddListener(player.enable_wash);
+        Choice(w, idle, YardScene.WhistleButton, 0, LowRowY, "WHISTLE", WhistleTint).AddListener(player.enable_whistle);
+        Choice(w, idle, YardScene.LeashButton, 1, LowRowY, "LEASH", LeashTint).AddListener(player.enable_leash);
         player.Button_Group_1 = idle;
 
-        var busy = Widgets.Node(w, root, "Button_Group_2", new Vec2(0, ButtonsY));
-        Button(w, busy, YardScene.CancelButton, new Vec2(-ButtonsApart / 2, 0), new Vec2(ButtonWidth, ButtonHeight), "CANCEL", 30, CancelTint).AddListener(player.enable_cancel);
-        Button(w, busy, YardScene.WhistleButton, new Vec2(ButtonsApart / 2, 0), new Vec2(ButtonWidth, ButtonHeight), "WHISTLE", 30, WhistleTint).AddListener(player.enable_whistle);
+        var busy = Widgets.Node(w, root, "Button_Group_2", Vec2.Zero);
+        Choice(w, busy, YardScene.CancelButton, -1, LowRowY, "CANCEL", CancelTint).AddListener(player.enable_cancel);
+        Choice(w, busy, YardScene.WhistleButton, 0, LowRowY, "WHISTLE", WhistleTint).AddListener(player.enable_whistle);
+        Choice(w, busy, YardScene.ThrowButton, 1, LowRowY, "THROW", ThrowTint).AddListener(player.enable_throw);
         busy.SetActive(false);
         player.Button_Group_2 = busy;
+
+        // The panels come after the buttons, so their cursors are drawn over everything.
+        player.throw_group = Panel(w, root, "Throw Panel", "THROW THE BALL");
+        Hint(w, player.throw_group, "Throw Hint", "SWIPE ACROSS THE SCREEN");
+
+        player.petting_group = Panel(w, root, "Petting Panel", "PET THE DOG");
+        Hint(w, player.petting_group, "Petting Hint", "HOLD YOUR FINGER ON IT");
+        player.petting_icon = Cursor(w, player.petting_group, "Petting Cursor", CarePictures.PettingCursor());
+
+        player.feeding_group = Panel(w, root, "Feeding Panel", "FILL THE FOOD BOWL");
+        player.feed_text_closer = Hint(w, player.feeding_group, "Feed Closer", "WALK UP TO THE BOWL");
+        player.feed_text_done = Hint(w, player.feeding_group, "Feed Done", "THE BOWL IS FULL!");
+
+        player.wash_group = Panel(w, root, "Washing Panel", "WASH THE DOG IN THE POOL");
+        player.wash_text_closer = Hint(w, player.wash_group, "Wash Closer", "WALK UP TO THE POOL");
+        player.wash_icon = Cursor(w, player.wash_group, "Washing Cursor", CarePictures.WashingCursor());
+        player.wash_icon.SetActive(false);
     }
+
+    /// <summary>One of the bottom buttons: column −1, 0 or 1 of its row.</summary>
+    static Button Choice(World w, SceneObject group, string name, int column, float row, string caption, Color4 tint) =>
+        Button(w, group, name, new Vec2(column * ButtonsApart, row), new Vec2(ButtonWidth, ButtonHeight), caption, CaptionSize, tint);
 
     static Button Button(World w, SceneObject parent, string name, Vec2 at, Vec2 size, string caption, float fontSize, Color4 tint)
     {
@@ -46,5 +81,26 @@ internal static class YardUi
         ScreenWidgets.MakePressable(face);
         Widgets.Label(w, face, name + " Label", new Vec2(0, 4), new Vec2(size.X - 8, size.Y * 0.6f), caption, fontSize, Dark).Bold = true;
         return button;
+    }
+
+    /// <summary>An activity's panel at the top of the screen with its title; hidden until the activity shows it.</summary>
+    static SceneObject Panel(World w, SceneObject root, string name, string title)
+    {
+        var panel = Widgets.Image(w, root, name, new Vec2(0, PanelY), new Vec2(CarePictures.HintWidth, CarePictures.HintHeight), CarePictures.HintPanel(), PanelTint).Owner;
+        Widgets.Label(w, panel, name + " Title", new Vec2(0, 18), new Vec2(CarePictures.HintWidth - 30, 36), title, 28, Dark).Bold = true;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The line under a panel's title that says what to do next.</summary>
+    static SceneObject Hint(World w, SceneObject panel, string name, string text) =>
+        Widgets.Label(w, panel, name, new Vec2(0, -20), new Vec2(CarePictures.HintWidth - 30, 30), text, 22, HintInk).Owner;
+
+    /// <summary>A cursor, in the middle of the screen and not seen until a finger is down.</summary>
+    static SceneObject Cursor(World w, SceneObject panel, string name, Picture picture)
+    {
+        var image = Widgets.Image(w, panel, name, Vec2.Zero, new Vec2(CursorSize), picture, player_control.CursorHidden);
+        image.Owner.Transform.Position = new Vec3(w.Screen.Width / 2f, w.Screen.Height / 2f, 0);
+        return image.Owner;
     }
 }

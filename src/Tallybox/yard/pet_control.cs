@@ -103,10 +103,12 @@ public sealed partial class pet_control : Component
         if (fetch_holds_everything()) eat_state = Eat.Done;
         else
         {
-            // The come, then the leash: the leash step sees what the come step left.
+            // The come, the leash, then the pool: each step sees what the one before it left.
             if (come_state != Come.Done) called_to_come();
             if (leash_state != Leash.Done) called_to_leash();
+            if (wash_state != Wash.Done) called_to_pool();
             eating_gate();
+            if (eat_state != Eat.Done) eat_food();
         }
 
         if (fetch_state == Fetch.Done && come_state == Come.Done && leash_state == Leash.Done
@@ -119,16 +121,22 @@ public sealed partial class pet_control : Component
 
     /// <summary>
     /// The fetch gate. A ball still lying about once the fetch is over is a leftover and goes.
-    /// While a fetch is under way, with or without its ball, nothing else runs and the dog does
-    /// not eat.
+    /// The fetch runs while its ball is there, and without it once the ball has been picked up
+    /// (carried, dropped or already gone after the drop); a ball lost before the pick-up leaves
+    /// the dog standing. While a fetch is under way nothing else runs and the dog does not eat.
     /// </summary>
     bool fetch_holds_everything()
     {
-        if (fetch_state == Fetch.Done && ball is { } leftover)
+        if (ball is { } b)
         {
-            World.Remove(leftover);
-            thrown = null;
+            if (fetch_state == Fetch.Done)
+            {
+                World.Remove(b);
+                thrown = null;
+            }
+            else play_fetch();
         }
+        else if (fetch_state is Fetch.Bring_Back or Fetch.Drop or Fetch.Sit) play_fetch();
         return fetch_state != Fetch.Done;
     }
 

@@ -31,6 +31,7 @@ public sealed partial class player_control
 
         if (drag_started)
         {
+            if (play_catch && swipe_active) throw_ball();
             Log.Info("start" + start_touch_pos);
             Log.Info("end" + end_touch_pos);
         }

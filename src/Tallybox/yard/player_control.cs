@@ -5,7 +5,8 @@ namespace Tallybox.Yard;
 /// <summary>
 /// The player's side of the yard: walking and turning by drags (or the walking keys), gravity,
 /// the activity flags the yard's buttons switch on and the cancel button switches off, the
-/// button groups and panels that match them, and the call of the dog. Whatever the player
+/// button groups and panels that match them, and the care actions each flag runs: the throw,
+/// the call, petting and scrubbing through a cursor, washing and feeding. Whatever the player
 /// starts, the dog sees through the states written into its <see cref="pet_control"/>.
 /// </summary>
 public sealed partial class player_control : Singleton<player_control>
@@ -94,15 +95,17 @@ public sealed partial class player_control : Singleton<player_control>
     {
         float dt = Time.DeltaTime;
 
-        // 1. While petting or scrubbing the touch is the cursor's; otherwise it walks.
-        if (!petting && !wash_ready)
+        // 1–2. While petting or scrubbing the touch is the cursor's (petting's first, should both
+        // be on); otherwise it walks.
+        if (petting) touch_petting();
+        else if (!wash_ready)
         {
             pet_active = false;
             touch_movement();
         }
-
-        // 2–3. Bubbles and hearts stop a while after their activity let go of them.
-        if (!wash_ready)
+        // 2–3. Out of scrubbing the bubbles, and off the dog the hearts, stop a while later.
+        if (wash_ready) touch_wash();
+        else
         {
             Show(wash_icon, false);
             if (bubbles is { IsPlaying: true })
@@ -125,8 +128,9 @@ public sealed partial class player_control : Singleton<player_control>
             }
         }
 
-        // 4–5. Out of feeding and washing, their markers and hints go and their progress starts over.
-        if (!feeding)
+        // 4–5. Feeding and washing; out of them, their markers and hints go and their progress starts over.
+        if (feeding) pet_feeding();
+        else
         {
             Show(dog_bowl_icon, false);
             Show(feed_text_closer, false);
@@ -134,7 +138,8 @@ public sealed partial class player_control : Singleton<player_control>
             done_feeding_timer = 0;
             done_feeding = false;
         }
-        if (!wash)
+        if (wash) washing();
+        else
         {
             Show(wash_icon, false);
             Show(wash_text_closer, false);

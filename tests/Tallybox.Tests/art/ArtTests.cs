@@ -362,10 +362,30 @@ public class SoundArtTests
         { nameof(SoundArt.SlotClear), 0.25f, 0.35f },
         { nameof(SoundArt.Click), 0.03f, 0.08f },
         { nameof(SoundArt.Blast), 0.35f, 0.5f },
+        // The yard's, named with their class.
+        { "CareSounds.Throw", 0.3f, 0.4f },
+        { "CareSounds.Petting", 0.5f, 0.7f },
+        { "CareSounds.Washing", 0.6f, 0.8f },
+        { "CareSounds.FilledBowl", 0.6f, 0.8f },
+        { "CareSounds.Eating", 0.6f, 0.8f },
+        { "CareSounds.Bark", 0.2f, 0.3f },
+        { "CareSounds.Whimper", 0.6f, 0.8f },
     };
 
-    static SoundClip Get(string name) => (SoundClip)typeof(SoundArt).GetMethod(name)!.Invoke(null, null)!;
-    static SoundClip Build(string name) => (SoundClip)typeof(SoundArt).GetMethod("Build" + name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, null)!;
+    static (Type type, string method) Named(string name) =>
+        name.StartsWith("CareSounds.") ? (typeof(CareSounds), name["CareSounds.".Length..]) : (typeof(SoundArt), name);
+
+    static SoundClip Get(string name)
+    {
+        var (type, method) = Named(name);
+        return (SoundClip)type.GetMethod(method)!.Invoke(null, null)!;
+    }
+
+    static SoundClip Build(string name)
+    {
+        var (type, method) = Named(name);
+        return (SoundClip)type.GetMethod("Build" + method, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.Invoke(null, null)!;
+    }
 
     [Theory, MemberData(nameof(Clips))]
     public void Sound_is_audible_in_range_and_starts_and_ends_without_a_click(string name, float minSeconds, float maxSeconds)

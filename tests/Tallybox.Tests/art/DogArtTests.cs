@@ -71,6 +71,7 @@ public class DogArtTests
     [
         "dog body", "dog head", "dog jaw", "dog ear", "dog tail", "dog front leg", "dog hind leg", "dog collar",
         "fence", "round tree", "pine", "kennel", "pool", "bowl", "food", "hills", "ground",
+        "ball", "marker", "water",
     ];
 
     static Mesh MeshNamed(string name) => name switch
@@ -79,6 +80,7 @@ public class DogArtTests
         "dog tail" => DogMeshes.Tail(), "dog front leg" => DogMeshes.FrontLeg(), "dog hind leg" => DogMeshes.HindLeg(), "dog collar" => DogMeshes.Collar(),
         "fence" => YardMeshes.Fence(), "round tree" => YardMeshes.RoundTree(0), "pine" => YardMeshes.PineTree(), "kennel" => YardMeshes.Kennel(),
         "pool" => YardMeshes.Pool(), "bowl" => YardMeshes.Bowl(), "food" => YardMeshes.Food(), "hills" => YardMeshes.Hills(), "ground" => YardMeshes.Ground(),
+        "ball" => CareMeshes.Ball(), "marker" => CareMeshes.Marker(), "water" => CareMeshes.PoolWater(),
         _ => throw new ArgumentException(name),
     };
 

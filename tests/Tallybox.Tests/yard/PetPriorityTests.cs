@@ -113,13 +113,20 @@ public class PetPriorityTests
     {
         using var y = new YardHost();
         var dog = y.Dog;
+        // Each approach already under way, so that no step starts it afresh.
         if (running.Contains("fetch")) dog.fetch_state = Fetch.Run_To;
-        if (running.Contains("pool")) dog.wash_state = Wash.Run_To;
-        if (running.Contains("bowl")) y.Bowl.food_filled = true;
+        if (running.Contains("pool")) dog.wash_state = dog.old_wash_state = Wash.Run_To;
+        if (running.Contains("bowl"))
+        {
+            y.Bowl.food_filled = true;
+            dog.eat_state = dog.old_eat_state = Eat.Run_To;
+        }
         dog.run_time = 7.5f;
 
         y.Step();
 
-        Assert.Equal(kept ? 7.5f : 0f, dog.run_time);
+        // A walk goes on counting; a fetch without its ball stands and keeps what it had.
+        if (kept) Assert.InRange(dog.run_time, 7.5f, 7.5f + YardHost.FrameSeconds * 1.01f);
+        else Assert.Equal(0f, dog.run_time);
     }
 }

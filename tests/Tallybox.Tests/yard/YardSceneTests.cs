@@ -34,11 +34,20 @@ public class YardSceneTests
     }
 
     [Fact]
-    public void The_yard_offers_only_the_whistle_the_leash_cancel_and_the_way_back()
+    public void The_yard_offers_every_care_action_when_idle_and_cancel_whistle_and_throw_during_an_activity()
     {
         using var y = new YardHost();
-        var buttons = y.Host.FindAll<Button>(includeInactive: true).Select(b => b.Owner.Name).Order().ToArray();
-        Assert.Equal([YardScene.CancelButton, YardScene.LeashButton, YardScene.WhistleButton, YardScene.WhistleButton, YardScene.BackButton], buttons);
+        string[] Group(string name)
+        {
+            var buttons = new List<Button>();
+            y.Host.Find(name, includeInactive: true)!.GetComponentsInChildren(buttons, includeInactive: true);
+            return buttons.Select(b => b.Owner.Name).Order().ToArray();
+        }
+        Assert.Equal(new[] { YardScene.FeedButton, YardScene.LeashButton, YardScene.PetButton, YardScene.ThrowButton, YardScene.WashButton, YardScene.WhistleButton }.Order(),
+            Group("Button_Group_1"));
+        Assert.Equal(new[] { YardScene.CancelButton, YardScene.ThrowButton, YardScene.WhistleButton }.Order(), Group("Button_Group_2"));
+        Assert.Equal(10, y.Host.FindAll<Button>(includeInactive: true).Count); // and the way back
+        Assert.True(y.Shown(YardScene.BackButton));
     }
 
     [Fact]
@@ -82,6 +91,35 @@ public class YardSceneTests
         Color4 Highest() => sky.Colors[Array.IndexOf(sky.Vertices, sky.Vertices.MaxBy(v => v.Y))];
         Color4 Lowest() => sky.Colors[Array.IndexOf(sky.Vertices, sky.Vertices.MinBy(v => v.Y))];
         Assert.True(Highest().b - Highest().r > Lowest().b - Lowest().r + 0.3f, "the top should be a deeper blue than the horizon");
+    }
+
+    [Fact]
+    public void Every_throw_makes_a_ball_of_its_own_so_a_ball_once_gone_stays_gone()
+    {
+        using var y = new YardHost();
+        var balls = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(y.ThrowBall());
+            balls.Add(y.Dog.ball!);
+        }
+        Assert.Equal(3, balls.Distinct().Count());
+        Assert.Equal([false, false, true], balls.Select(b => b.Exists));
+        Assert.Equal(0, y.World.Templates.PooledCopies(y.Player.the_ball!));
+    }
+
+    [Fact]
+    public void The_dog_barks_and_whimpers_with_sounds_of_its_own()
+    {
+        using var y = new YardHost();
+        var bark = y.DogObject.GetComponent<SoundSource>()!;
+        var whimper = y.Dog.whimper_sound!;
+        Assert.NotSame(bark, whimper);
+        y.Dog.bark();
+        Assert.Equal((1, 0), (bark.PlayCount, whimper.PlayCount));
+        y.Dog.whimper();
+        Assert.Equal((1, 1), (bark.PlayCount, whimper.PlayCount));
+        Assert.True(bark.IsPlaying && whimper.IsPlaying);
     }
 
     [Theory]
