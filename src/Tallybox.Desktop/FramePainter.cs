@@ -34,7 +34,7 @@ public sealed class FramePainter : IDisposable
     {
         this.width = width;
         this.height = height;
-        quads = new QuadBuilder(atlas, DefaultFont.Load(), width, height);
+        quads = new QuadBuilder(atlas, Tallybox.Art.TextFont.Font(), width, height);
     }
 
     /// <summary>Frames drawn, and frames that showed the last picture again because nothing had changed.</summary>
@@ -120,7 +120,7 @@ public sealed class FramePainter : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(RaylibColors.Of(background));
         renderer3D.Draw(world.Graphics.Meshes, camera, world.Graphics.Lighting);
-        flat.Draw(quads.Batch, atlas, quads.LetterRegion);
+        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling);
         Raylib.EndBlendMode();
     }
 

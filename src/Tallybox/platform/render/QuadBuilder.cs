@@ -51,8 +51,9 @@ public sealed class QuadBuilder
 
     public QuadBatch Batch { get; } = new();
     public LabelLayoutStore Labels { get; } = new();
-    /// <summary>Where the font's sheet of letters lies in the atlas; the window draws letters from it without smoothing.</summary>
+    /// <summary>Where the font's sheet of letters lies in the atlas; the window reads letters from it as the font's sampling says.</summary>
     public AtlasRegion LetterRegion => atlas.Place(font.Sheet);
+    public LetterSampling LetterSampling => font.Sampling;
 
     /// <summary>
     /// Builds the frame's quads from the collected draw list. <paramref name="worldCamera"/> is
@@ -169,7 +170,7 @@ public sealed class QuadBuilder
 
         float fontPixels = label.FontSize * pixelsPerUnit;
         if (fontPixels < 1f) return;
-        float spacing = fontPixels / 10f;
+        float spacing = fontPixels * font.LetterSpacing;
         var across = topRight - topLeft;
         float width = across.Length();
         float height = Vector2.Distance(topLeft, bottomLeft);
@@ -248,9 +249,9 @@ public sealed class QuadBuilder
 
     /// <summary>
     /// Letters are marked apart from pictures by their coordinates: those of the font's own
-    /// sheet, negated (never 0, which has no sign to carry), for the window to read pixel
-    /// for pixel from the sheet's place in the atlas. Negating is exact, so the letters are
-    /// sampled exactly as they would be from a sheet of their own.
+    /// sheet, negated (never 0, which has no sign to carry), for the window to read from the
+    /// sheet's place in the atlas as the font's sampling says. Negating is exact, so the
+    /// letters are sampled exactly as they would be from a sheet of their own.
     /// </summary>
     static float LetterCoordinate(float onSheet) => -MathF.Max(onSheet, float.Epsilon);
 
