@@ -10,7 +10,8 @@ namespace Tallybox.Desktop;
 /// its own clock whether a source plays; this only follows, walking the engine's list of
 /// sources: a new start (a rise of the play serial) starts the clip from the top, a source
 /// that no longer plays (stopped, run out, switched to another clip, switched off or
-/// removed) is stopped at once, and volume follows every frame. A looping source plays
+/// removed) is stopped at once, and volume follows every frame (nothing while the player
+/// has muted the source's channel). A looping source plays
 /// through a stream of its own that runs the end of the clip straight into its start; any
 /// other plays the clip's samples, sent to the device once, through a voice of its own, so
 /// two sources can play one clip.
@@ -66,7 +67,7 @@ public sealed class AudioMirror : IDisposable
         {
             if (!voices.TryGetValue(source, out var voice)) voices[source] = voice = new Voice();
             voice.Seen = true;
-            Follow(source, voice);
+            Follow(source, voice, world.Audio.Loudness(source));
         }
         // Removed sources stay in the list until the next commit; after it they are not seen.
         foreach (var (source, voice) in voices)
@@ -79,19 +80,19 @@ public sealed class AudioMirror : IDisposable
         gone.Clear();
     }
 
-    void Follow(SoundSource source, Voice voice)
+    void Follow(SoundSource source, Voice voice, float loudness)
     {
         var clip = source.Clip;
         bool wanted = clip is not null && source.IsActiveAndEnabled && source.IsPlaying;
         if (source.PlaySerial != voice.Serial)
         {
             voice.Serial = source.PlaySerial;
-            if (wanted) Start(voice, clip!, source.Loop, source.Volume);
+            if (wanted) Start(voice, clip!, source.Loop, loudness);
         }
         else if (wanted && source.Loop && !Sounding(voice, clip!))
         {
             // Switched on again, or looping since a one-shot start that has now run out: from the top.
-            Start(voice, clip!, loop: true, source.Volume);
+            Start(voice, clip!, loop: true, loudness);
         }
 
         if (!wanted || !Sounding(voice, clip!))
@@ -99,7 +100,7 @@ public sealed class AudioMirror : IDisposable
             Silence(voice);
             return;
         }
-        float volume = Math.Clamp(source.Volume, 0f, 1f);
+        float volume = Math.Clamp(loudness, 0f, 1f);
         if (voice.Loop is { IsPlaying: true } loop) loop.Keep(volume);
         else Raylib.SetSoundVolume(voice.Sound, volume);
     }

@@ -68,7 +68,7 @@ public static class GameWindow
         var lastFrame = pacer.Now;
         var lastDrawn = TimeSpan.MinValue;
         Letterbox? lastBox = null;
-        bool quit = false, screenshotTaken = false;
+        bool quit = false, screenshotTaken = false, backPressed = false;
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -93,7 +93,8 @@ public static class GameWindow
                     if (!down || Raylib.IsCursorOnScreen()) mouse.Sample(down, at);
                 mouse.Sample(mouse.ButtonDown, at);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) quit = true;
+            // Escape is the game's back key (a pause, a question before quitting); closing the window quits at once.
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) backPressed = true;
         }
 
         try
@@ -110,7 +111,10 @@ public static class GameWindow
                 var box = Box();
                 mouse.Feed(box);
                 world.Keys.Feed(KeyboardDrag.Read());
+                if (backPressed) world.Back.Feed(true);
+                backPressed = false;
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
+                quit |= world.QuitRequested;
                 audio?.Sync(world);
 
                 bool lastOne = options.Frames is { } frames && frame + 1 >= frames;

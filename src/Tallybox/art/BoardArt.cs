@@ -12,7 +12,7 @@ public static class BoardArt
     public const int SlotSize = 96;
     public const int BoardPanelSize = 256;
     const int CounterWidth = 128, CounterHeight = 80, TradeWidth = 192, TradeHeight = 96, ButtonWidth = 128, ButtonHeight = 64;
-    const int PanelSize = 128, CoinSize = 64, BlastSize = 128, HighlightSize = 64;
+    const int PanelSize = 128, CoinSize = 64, BlastSize = 128, LineLong = 320, LineShort = 64;
 
     static readonly ConcurrentDictionary<string, Picture> cache = new();
     static Picture? white;
@@ -34,8 +34,13 @@ public static class BoardArt
     public static Picture Coin() => Cached("coin", CoinSize, CoinSize, BuildCoin);
     /// <summary>The starburst of a bomb going off.</summary>
     public static Picture Blast() => Cached("blast", BlastSize, BlastSize, BuildBlast);
-    /// <summary>A white rounded rectangle the game tints over the line being dragged.</summary>
-    public static Picture Highlight() => Cached("highlight", HighlightSize, HighlightSize, BuildHighlight);
+    /// <summary>
+    /// A white rounded bar the game tints over a held row, five slots long: shaped like the row,
+    /// so its rounded ends never leave the end pieces out.
+    /// </summary>
+    public static Picture Highlight() => Cached("highlight", LineLong, LineShort, () => BuildHighlight("highlight", LineLong, LineShort));
+    /// <summary>The same over a held column, five slots tall.</summary>
+    public static Picture ColumnHighlight() => Cached("column-highlight", LineShort, LineLong, () => BuildHighlight("column-highlight", LineShort, LineLong));
     /// <summary>A generic light panel in greys, for the game to tint.</summary>
     public static Picture Panel() => Cached("panel", PanelSize, PanelSize, BuildPanel);
     /// <summary>A generic button face in white and greys, for the game to tint.</summary>
@@ -142,11 +147,10 @@ public static class BoardArt
         return canvas.ToPicture("blast");
     }
 
-    internal static Picture BuildHighlight()
+    static Picture BuildHighlight(string name, int width, int height)
     {
-        const int s = HighlightSize;
-        var canvas = new PixelCanvas(s, s);
-        canvas.Fill(Shape.RoundRect(new Vec2(2), new Vec2(s - 2), 16), Color4.White, 1.5f);
-        return canvas.ToPicture("highlight");
+        var canvas = new PixelCanvas(width, height);
+        canvas.Fill(Shape.RoundRect(new Vec2(2), new Vec2(width - 2, height - 2), 16), Color4.White, 1.5f);
+        return canvas.ToPicture(name);
     }
 }

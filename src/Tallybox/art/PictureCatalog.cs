@@ -16,6 +16,10 @@ public static class PictureCatalog
         yield return BoardArt.Coin();
         yield return BoardArt.Blast();
         yield return BoardArt.Highlight();
+        yield return BoardArt.ColumnHighlight();
+        yield return HudArt.ScoreTrack();
+        yield return HudArt.ScoreFill();
+        yield return HudArt.FuseDial();
         yield return BoardArt.Panel();
         yield return BoardArt.Button();
         yield return BoardArt.White();

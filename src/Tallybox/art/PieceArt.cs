@@ -4,7 +4,7 @@ namespace Tallybox.Art;
 /// The pieces that sit in the board's slots, each painted once when first shown. Every goods type has its own
 /// colour and its own outline, so a player who cannot tell the colours apart still can tell the
 /// shapes: a round red gem, a square blue gem, a green triangle, a yellow diamond and a purple
-/// hexagon. The wildcard is a rainbow star; the bomb is painted near-white so the game can tint it.
+/// hexagon. The wildcard is a rainbow star; the bomb is painted near-white, rimmed in black, so the game can tint it.
 /// </summary>
 public static class PieceArt
 {
@@ -183,12 +183,13 @@ public static class PieceArt
 
     /// <summary>
     /// A round bomb with a capped fuse and a spark, white and greys only: the game tints it by
-    /// multiplying, so every channel stays equal and light, with a dark grey edge that survives.
+    /// multiplying, so every channel stays equal and light, with a black rim that survives any
+    /// tint and sets its outline apart from the round gem's.
     /// </summary>
     static Picture TimedBomb()
     {
         var canvas = new PixelCanvas(Size, Size);
-        var edge = Ink.Grey(64);
+        var edge = Ink.Grey(14);
         Vec2 c = new(58, 74);
         const float r = 46;
 
@@ -205,15 +206,13 @@ public static class PieceArt
 
         canvas.Fill(ball.Offset(new Vec2(0, 3)), Ink.Grey(0, 0.3f), 6);
         canvas.Fill(fuseShape, edge);
-        canvas.Fill(Shape.Polyline(3.6f, fuse), Ink.Grey(176));
+        canvas.Fill(Shape.Polyline(3.6f, fuse), Ink.Grey(196));
         canvas.Fill(capShape, edge);
         canvas.Fill(ball, edge);
         var inner = ball.Grow(-Edge);
-        canvas.Fill(inner, Paint.Radial(c + new Vec2(-16, -18), 76, Ink.Grey(255), Ink.Grey(196)));
+        canvas.Fill(inner, Paint.Radial(c + new Vec2(-16, -18), 76, Ink.Grey(255), Ink.Grey(212)));
         canvas.Fill(capShape.Grow(-4).Subtract(ball.Grow(-1)), Paint.Linear(capBase, capTop, Ink.Grey(196), Ink.Grey(236)));
-        // A faint band round the ball's waist tells it is round, then the gloss.
-        canvas.Fill(Shape.Ellipse(c + new Vec2(0, 4), new Vec2(r - 3, 13)).Outline(3).Intersect(inner.Grow(-2))
-            .Subtract(Shape.Ellipse(c + new Vec2(0, -2), new Vec2(r, 13))), Ink.Grey(150, 0.5f));
+        // The gloss; the middle of the ball stays plain, for the dial the game shows the count on.
         canvas.Fill(Shape.Ellipse(c + new Vec2(-17, -20), new Vec2(13, 8)), Ink.Grey(255, 0.9f), 3);
 
         Vec2 spark = fuse[^1];

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tallybox.Art;
 
 /// <summary>
@@ -10,15 +12,22 @@ public static class PopupArt
     public const int StarSize = 96, CheckSize = 64;
 
     static Picture? panel, star, check;
+    static readonly ConcurrentDictionary<(int, int), Picture> panels = new();
 
     /// <summary>The popup's body, painted at the size it is shown at: the board panel's deep violet, with a lit rim.</summary>
     public static Picture Panel() => Once.Get(ref panel, static () => Once.Later("popup-panel", PanelWidth, PanelHeight, BuildPanel));
+    /// <summary>The same body painted at another size, for the smaller popups (the pause, a question).</summary>
+    public static Picture Panel(int width, int height) => width == PanelWidth && height == PanelHeight ? Panel()
+        : panels.GetOrAdd((width, height), static size => Once.Later($"popup-panel-{size.Item1}x{size.Item2}", size.Item1, size.Item2,
+            () => BuildPanel($"popup-panel-{size.Item1}x{size.Item2}", size.Item1, size.Item2)));
     /// <summary>A five-pointed star, white face and grey rim; the popup tints it.</summary>
     public static Picture Star() => Once.Get(ref star, static () => Once.Later("popup-star", StarSize, StarSize, BuildStar));
     /// <summary>A green disc with a white tick.</summary>
     public static Picture CheckMark() => Once.Get(ref check, static () => Once.Later("popup-check", CheckSize, CheckSize, BuildCheckMark));
 
-    internal static Picture BuildPanel() => VioletPanel.Draw("popup-panel", PanelWidth, PanelHeight,
+    internal static Picture BuildPanel() => BuildPanel("popup-panel", PanelWidth, PanelHeight);
+
+    static Picture BuildPanel(string name, int width, int height) => VioletPanel.Draw(name, width, height,
         new VioletPanel(Margin: 6, Radius: 40, ShadowDrop: 5, ShadowAlpha: 0.4f, ShadowBlur: 10, FaceInset: 7, ShadeInset: 14,
             Bottom: Ink.Rgb(44, 36, 88), Bevel: 7, Highlight: 0.22f, RimInset: 12));
 

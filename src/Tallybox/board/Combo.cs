@@ -14,12 +14,16 @@ public sealed class Combo : Singleton<Combo>
     float scaling = 1f;
     int _combo_number;
 
+    /// <summary>The board's sounds and rising figures, set with the scene.</summary>
+    public BoardFeedback? feedback;
+
     public int combo_number
     {
         get => _combo_number;
         set
         {
             _combo_number = value;
+            feedback?.ComboChanged(value);
             if (value <= 0) return;
             the_text.Text = NumberText.Of("", value, ComboSuffix);
             show_timer = ShowSeconds;

@@ -36,6 +36,7 @@ public sealed partial class Piece_Management
         drag_y = start_touch_pos.Y - end_touch_pos.Y;
         if (MathF.Abs(drag_x) <= DeadZone && MathF.Abs(drag_y) <= DeadZone)
         {
+            if (began_change) feedback?.DragCancelled();
             began_change = false;
             drag_row = false;
             drag_col = false;
@@ -56,6 +57,7 @@ public sealed partial class Piece_Management
     /// <summary>Shows the held line shifted while the finger moves; on release makes it the board and spends a turn.</summary>
     void PreviewOrCommit()
     {
+        bool wasShowing = began_change;
         changing_a_row = drag_row && PressedLine(rows, ref row_changed);
         changing_a_col = drag_col && PressedLine(columns, ref col_changed);
 
@@ -75,7 +77,11 @@ public sealed partial class Piece_Management
         }
         else drag_col_amount = 0;
 
-        if (changing_a_row || changing_a_col) return;
+        if (changing_a_row || changing_a_col)
+        {
+            if (!wasShowing) feedback?.LineStarted();
+            return;
+        }
         if (began_change)
         {
             // The release is read on the next still frame, and the finger may lift while pieces
@@ -86,6 +92,7 @@ public sealed partial class Piece_Management
             CommitPreview();
             turn -= 1;
             began_change = false;
+            feedback?.MoveCommitted();
         }
         EndPreview();
     }

@@ -161,6 +161,7 @@ public sealed partial class Piece_Management
         if (bonus_hit)
         {
             turn += 1;
+            feedback?.TurnGained();
             bonus!.bonus_gem_type = Random.Range(0, piece.GoodsTypes);
         }
     }

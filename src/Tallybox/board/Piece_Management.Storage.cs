@@ -44,7 +44,11 @@ public sealed partial class Piece_Management
                 cashed_out_individual_timer = CashOutInterval;
                 int sum = StorageSum();
                 items_in_storage = Math.Clamp(sum, 0, size_of_storage);
-                if (sum != 0) SellOne(FullestCounter());
+                if (sum != 0)
+                {
+                    SellOne(FullestCounter());
+                    feedback?.CashOutTick();
+                }
             }
             return;
         }

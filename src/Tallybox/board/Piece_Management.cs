@@ -54,6 +54,8 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
     public PopupOpener win_popup = null!;
     public PopupOpener lose_popup = null!;
     public SoundSource coin_sound = null!;
+    /// <summary>The board's sounds and rising figures, set with the scene; none plays the board silent.</summary>
+    public BoardFeedback? feedback;
     int _gold;
     int _turn;
     public int level_selected;

@@ -63,11 +63,13 @@ public sealed class Trade_Items : Component
         var s = board.storage_items[id_type];
         if (s.total < gems_required) return;
         s.total -= gems_required;
-        board.gold += gold_reward;
+        int paid = gold_reward;
+        board.gold += paid;
         gems_required += 5;
         gold_reward += 5 * id_type + 10;
         var sale = World.Templates.Spawn(Piece_Management.CashSaleTemplate);
         sale.Transform.Position = transform.Position;
         timer = 0;
+        board.feedback?.Traded(paid, transform.Position);
     }
 }

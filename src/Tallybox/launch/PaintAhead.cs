@@ -4,7 +4,7 @@ namespace Tallybox.Launch;
 
 /// <summary>
 /// Paints ahead of need on the thread pool, so that the window finds its pictures painted.
-/// First every picture the loaded scene's images and emitters hold, all at once, each on a
+/// First every picture the loaded scene's images and emitters hold and the letters' sheet, all at once, each on a
 /// worker of its own with the largest started first; the first frame waits for those. Then,
 /// once that frame is on the screen and the start no longer competes for the machine, on one
 /// worker: the samples of every sound the scene's sources hold (its music starts a second in),
@@ -37,6 +37,8 @@ public sealed class PaintAhead
             foreach (var source in world.FindAll<SoundSource>(includeInactive: true))
                 if (source.Clip is { IsMade: false } clip) sounds.Add(clip);
         }
+        // Every screen has words on it: the letters' sheet is painted with the scene's pictures.
+        if (TextFont.Font().Sheet is { IsPainted: false } letters) pictures.Add(letters);
         return new PaintAhead(pictures.OrderByDescending(p => p.Width * p.Height).ToArray(), sounds.ToArray());
     }
 

@@ -58,8 +58,12 @@ public class Popup : Component
         image?.FadeTo(0, FadeOutSeconds);
     }
 
+    /// <summary>Its close has begun: it is on its way out.</summary>
+    public bool Closing { get; private set; }
+
     public void Close()
     {
+        Closing = true;
         var animator = GetComponent<StateAnimator>();
         if (animator is not null && animator.CurrentState == OpenState) animator.Play(CloseState);
         RemoveBackground();

@@ -4,8 +4,9 @@ using Tallybox.Board;
 namespace Tallybox.Scenes;
 
 /// <summary>
-/// The effect templates the board spawns by name: a flying piece, a coin sale and a bomb
-/// blast. A level spawns hundreds of them, so removed copies are kept and handed out again.
+/// The effect templates the board spawns by name: a flying piece, a coin sale, a bomb blast
+/// (with its boom) and a rising figure. A level spawns hundreds of them, so removed copies
+/// are kept and handed out again.
 /// </summary>
 public static class BoardEffects
 {
@@ -15,8 +16,21 @@ public static class BoardEffects
             copy => Reset(copy.GetComponent<gained_piece>()!, copy.GetComponent<Image>()!));
         w.Templates.Register(Piece_Management.CashSaleTemplate, world => Effect<cash_for_wholesale>(world, "Cash Sale", BoardArt.Coin(), 0.6f),
             copy => Reset(copy.GetComponent<cash_for_wholesale>()!));
-        w.Templates.Register(Piece_Management.BombBlowTemplate, world => Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f),
-            static _ => { });
+        w.Templates.Register(Piece_Management.BombBlowTemplate, world =>
+        {
+            var blast = Effect<bomb_blow>(world, "Bomb Blow", BoardArt.Blast(), 0.9f);
+            blast.AddComponent(new SoundSource { Clip = SoundArt.Blast(), PlayOnActivate = true });
+            return blast;
+        }, static _ => { });
+        w.Templates.Register(FloatingText.Template, BuildFigure, static _ => { });
+    }
+
+    static SceneObject BuildFigure(World w)
+    {
+        var label = Widgets.Label(w, null, "Rising Figure", Vec2.Zero, new Vec2(3f, 0.6f), "", 0.42f);
+        label.Bold = true;
+        label.Owner.AddComponent<FloatingText>();
+        return label.Owner;
     }
 
     static SceneObject Effect<T>(World w, string name, Picture? picture, float size) where T : Component, new()

@@ -27,9 +27,21 @@ public static class BoardLayout
 
     public const float BoardSpan = Columns * SlotPitch;
 
-    public const float LevelY = 5.85f;
-    public const float ScoreY = 4.95f;
-    public const float BonusY = 4.2f;
+    public const float LevelY = 5.95f;
+    /// <summary>The gold and turns figures, side by side in the top bar.</summary>
+    public const float ScoreY = 5.12f;
+    /// <summary>Under the figures: the score bar under the gold, the bonus kind under the turns.</summary>
+    public const float BonusY = 4.58f;
+    /// <summary>Width of each half of the top bar's figures, and how large the figures are set.</summary>
+    public const float HalfWidth = 3.3f, FigureSize = 0.44f;
+    public const float ScoreBarLength = 2.7f;
+    /// <summary>Size of "FOR" on the trade buttons: 0.17 units are 12.75 pixels on the screen.</summary>
+    public const float TradeForSize = 0.17f;
+    /// <summary>Where a bomb's dial sits on the piece: the middle of its ball.</summary>
+    public static readonly Vec2 BombDialAt = new(-0.04f, -0.07f);
+
+    /// <summary>The middle of the top bar's left (−1) or right (+1) half.</summary>
+    public static float HalfX(int side) => side * 1.75f;
     public const float StorageY = -2.95f;
     public const float WholesaleY = -3.4f;
     public const float CounterY = -4.25f;

@@ -1,5 +1,6 @@
 using Tallybox.Art;
 using Tallybox.Board;
+using Tallybox.Levels;
 using Tallybox.Shell;
 using Tallybox.Widgets;
 using static Tallybox.Scenes.BoardLayout;
@@ -8,8 +9,10 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// The sliding board: the camera, the level data, the piece kinds, and one camera-space
-/// canvas holding the labels, the slot grid with its pool of piece views, the line touch
-/// areas, the storage counters with their trade buttons, the combo display and the effect layer.
+/// canvas holding the labels with the score bar, the slot grid with its pool of piece views,
+/// the line touch areas, the storage counters with their trade buttons, the combo display and
+/// the effect layer; the board's sounds and rising figures; and on the screen canvas the way
+/// back, the pause (the back key) and the how-to a first play of level 1 brings.
 /// </summary>
 public static class BoardScene
 {
@@ -48,11 +51,14 @@ public static class BoardScene
         var board = boardObject.AddComponent<Piece_Management>();
         board.matches_need = 3;
 
-        BuildHud(w, canvasObject, board, types);
-        BuildGrid(w, boardObject, board);
+        var feedback = w.CreateObject("Board Feedback").AddComponent<BoardFeedback>();
+        board.feedback = feedback;
+        BuildHud(w, canvasObject, board, types, feedback);
+        BuildGrid(w, boardObject, board, feedback);
         BuildStorage(w, canvasObject, board, types);
-        BuildCombo(w, canvasObject);
+        BuildCombo(w, canvasObject, feedback);
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
+        BuildSounds(w, feedback.Owner, feedback);
 
         // Popups open on the screen canvas over the board; the board opens the result at the end.
         var screen = ResultPopups.BuildCanvas(w).Owner;
@@ -68,8 +74,24 @@ public static class BoardScene
         coin.Clip = SoundArt.Coin();
         board.coin_sound = coin;
 
+        // The back key pauses; a first play of level 1 opens the how-to.
+        var menus = w.CreateObject("Board Menus");
+        menus.AddComponent<BoardPause>().opener = menus.AddComponent(new PauseOpener { popupTemplate = MenuPopups.PauseTemplate });
+        menus.AddComponent<HowToOnArrival>().opener = menus.AddComponent(new HowToOpener { popupTemplate = MenuPopups.HowToTemplate, last_caption = MenuPopups.PlayCaption });
+
         // The music of the level's band.
         MusicSetup.Add(w, songSelected: 1);
+    }
+
+    static void BuildSounds(World w, SceneObject holder, BoardFeedback feedback)
+    {
+        SoundSource Sound(string name, SoundClip clip) => w.CreateObject(name, holder).AddComponent(new SoundSource { Clip = clip });
+        feedback.line_start_sound = Sound("Line Start Sound", BoardSounds.LineStart());
+        feedback.commit_sound = Sound("Commit Sound", BoardSounds.Commit());
+        feedback.cancel_sound = Sound("Cancel Sound", BoardSounds.Cancel());
+        feedback.bonus_turn_sound = Sound("Bonus Turn Sound", BoardSounds.BonusTurn());
+        feedback.trade_sound = Sound("Trade Sound", BoardSounds.Trade());
+        feedback.cash_out_sound = Sound("Cash Out Sound", BoardSounds.CashOutTick());
     }
 
     static Piece_Types BuildPieceTypes(World w)
@@ -86,24 +108,40 @@ public static class BoardScene
         return types;
     }
 
-    static void BuildHud(World w, SceneObject canvas, Piece_Management board, Piece_Types types)
+    static void BuildHud(World w, SceneObject canvas, Piece_Management board, Piece_Types types, BoardFeedback feedback)
     {
         var top = Widgets.Image(w, canvas, "Top Bar", new Vec2(0, 5.35f), new Vec2(7.0f, 2.1f), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
-        board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, 0.5f), new Vec2(6, 0.6f), "LEVEL", 0.5f, Pale);
-        board.gold_text = Widgets.Label(w, canvas, "Gold", new Vec2(-1.7f, ScoreY), new Vec2(3.2f, 0.7f), "GOLD", 0.52f, Gold);
+        board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, LevelY - 5.35f), new Vec2(4, 0.55f), "LEVEL", 0.42f, Pale);
+        board.gold_text = Widgets.Label(w, canvas, "Gold", new Vec2(HalfX(-1), ScoreY), new Vec2(HalfWidth, 0.6f), "GOLD", FigureSize, Gold);
         Widgets.Clip(board.gold_text.Owner, ClipArt.Idle1());
-        board.turn_text = Widgets.Label(w, canvas, "Turns", new Vec2(1.7f, ScoreY), new Vec2(3.2f, 0.7f), "TURNS", 0.52f, Pale);
+        board.turn_text = Widgets.Label(w, canvas, "Turns", new Vec2(HalfX(1), ScoreY), new Vec2(HalfWidth, 0.6f), "TURNS", FigureSize, Pale);
         Widgets.Clip(board.turn_text.Owner, ClipArt.Idle1());
+        feedback.turns_anchor = board.turn_text.transform;
+        BuildScoreBar(w, canvas);
 
-        var bonusRoot = Widgets.Node(w, canvas, "Bonus Turn", new Vec2(0, BonusY));
+        // Under the turns, the goods kind that wins a turn (from level 21 on).
+        var bonusRoot = Widgets.Node(w, canvas, "Bonus Turn", new Vec2(HalfX(1), BonusY));
         var bonus = bonusRoot.AddComponent<bonus_turn>();
         var visual = Widgets.Node(w, bonusRoot, "Bonus Visual", Vec2.Zero);
-        Widgets.Label(w, visual, "Bonus Caption", new Vec2(-0.45f, 0), new Vec2(3f, 0.5f), "EXTRA TURN FOR", 0.3f, Pale, TextAlign.Right);
-        bonus.the_image = Widgets.Image(w, visual, "Bonus Gem", new Vec2(1.55f, 0), new Vec2(0.55f), types.piece_types[0].sprite);
+        Widgets.Label(w, visual, "Bonus Caption", new Vec2(-0.3f, 0), new Vec2(2.3f, 0.4f), "EXTRA TURN FOR", 0.24f, Pale, TextAlign.Right);
+        bonus.the_image = Widgets.Image(w, visual, "Bonus Gem", new Vec2(1.15f, 0), new Vec2(0.42f), types.piece_types[0].sprite);
         bonus.visual = visual;
     }
 
-    static void BuildGrid(World w, SceneObject boardObject, Piece_Management board)
+    /// <summary>The bar under the gold: its track, the fill from its left end, and a star at each of the level's marks.</summary>
+    static void BuildScoreBar(World w, SceneObject canvas)
+    {
+        var root = Widgets.Node(w, canvas, "Score Bar", new Vec2(HalfX(-1), BonusY));
+        Widgets.Image(w, root, "Score Track", Vec2.Zero, new Vec2(ScoreBarLength + 0.12f, 0.2f), HudArt.ScoreTrack());
+        var fill = Widgets.Image(w, root, "Score Fill", new Vec2(-ScoreBarLength / 2, 0), new Vec2(0, 0.2f), HudArt.ScoreFill());
+        fill.Rect!.Pivot = new Vec2(0, 0.5f);
+        var bar = root.AddComponent(new ScoreBar { fill = fill, length = ScoreBarLength, lit = LevelSelectArt.YellowStar(), unlit = LevelSelectArt.GreyStar() });
+        bar.stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+            bar.stars[i] = Widgets.Image(w, root, "Score Star " + (i + 1), new Vec2(-ScoreBarLength / 2, 0), new Vec2(0.38f), LevelSelectArt.GreyStar());
+    }
+
+    static void BuildGrid(World w, SceneObject boardObject, Piece_Management board, BoardFeedback feedback)
     {
         Widgets.Image(w, boardObject, "Board Panel", new Vec2(0, 0), new Vec2(BoardSpan + 0.35f), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
         var tray = Widgets.Image(w, boardObject, "Refill Tray", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.25f, 1.1f), BoardArt.Panel(), new Color4(0.18f, 0.18f, 0.36f, 1));
@@ -118,11 +156,18 @@ public static class BoardScene
         for (int i = 0; i < PoolSize; i++) board.game_pieces.Add(BuildPieceView(w, pool, i));
 
         var slots = Widgets.Node(w, boardObject, "Slots", Vec2.Zero);
+        // A slot's flash is drawn under the pieces, so it never hides one that arrives while it fades.
+        slots.SiblingIndex = pool.SiblingIndex;
         board.row_positions = new List<occupying_piece>[BoardRows + 1];
         for (int r = 0; r <= BoardRows; r++)
         {
             board.row_positions[r] = new List<occupying_piece>(Columns);
-            for (int c = 0; c < Columns; c++) board.row_positions[r].Add(BuildSlot(w, slots, r, c));
+            for (int c = 0; c < Columns; c++)
+            {
+                var slot = BuildSlot(w, slots, r, c);
+                board.row_positions[r].Add(slot);
+                feedback.clear_sounds.Add(slot.GetComponent<SoundSource>()!);
+            }
         }
         board.match_list = new List<piece_display>[BoardRows + 1];
         for (int k = 0; k <= BoardRows; k++) board.match_list[k] = new List<piece_display>(Columns);
@@ -146,6 +191,12 @@ public static class BoardScene
         view.piece_image.Owner.SetActive(false);
         view.bubble_image.Owner.SetActive(false);
         view.the_animation = Widgets.Clip(o, ClipArt.Idle2());
+
+        // A bomb's count of moves left, on the middle of its ball.
+        var dial = Widgets.Image(w, o, "Bomb Dial", BombDialAt, new Vec2(0.4f), HudArt.FuseDial());
+        var count = Widgets.Label(w, dial.Owner, "Bomb Count", new Vec2(0, 0.01f), new Vec2(0.36f, 0.32f), "4", 0.27f, new Color4(0.08f, 0.08f, 0.14f, 1));
+        count.Bold = true;
+        o.AddComponent(new BombFuse { view = view, dial = dial, count = count });
         return view;
     }
 
@@ -154,7 +205,7 @@ public static class BoardScene
         var flash = Widgets.Image(w, slots, $"Slot {row},{col}", Slot(row, col), new Vec2(0.98f), BoardArt.SlotFlash(), new Color4(1f, 0.97f, 0.8f, 1));
         flash.Enabled = false;
         var sound = flash.Owner.AddComponent<SoundSource>();
-        sound.Clip = SoundArt.SlotClear();
+        sound.Clip = BoardSounds.Clear(0);
         var slot = flash.Owner.AddComponent<occupying_piece>();
         slot.row = row;
         slot.col = col;
@@ -163,7 +214,7 @@ public static class BoardScene
 
     static rect_world_pos BuildLine(World w, SceneObject lines, string name, Vec2 position, Vec2 size, bool row)
     {
-        var image = Widgets.Image(w, lines, name, position, size, BoardArt.Highlight(), LineTint.WithAlpha(0));
+        var image = Widgets.Image(w, lines, name, position, size, row ? BoardArt.Highlight() : BoardArt.ColumnHighlight(), LineTint.WithAlpha(0));
         var area = image.Owner.AddComponent<rect_world_pos>();
         var highlight = image.Owner.AddComponent<highlight_row_or_column>();
         highlight.row_type = row;
@@ -182,6 +233,7 @@ public static class BoardScene
         {
             var counter = Widgets.Image(w, canvas, "Counter " + t, new Vec2(CounterX(t), CounterY), new Vec2(1.25f, 1.05f), BoardArt.CounterPanel());
             Widgets.Image(w, counter.Owner, "Counter Icon", new Vec2(0, 0.16f), new Vec2(0.55f), types.piece_types[t].sprite);
+            counter.Owner.AddComponent(new UndealtGoodsDim { goods_type = t });
             var item = counter.Owner.AddComponent<storage_item>();
             item.text = Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -0.3f), new Vec2(1.1f, 0.4f), "0", 0.34f, Color4.White);
             Widgets.Clip(counter.Owner, ClipArt.Idle1());
@@ -202,17 +254,19 @@ public static class BoardScene
         var dark = new Color4(0.12f, 0.12f, 0.22f, 1);
         Widgets.Image(w, face.Owner, "Trade Gem", new Vec2(-0.28f, 0.26f), new Vec2(0.36f), gem);
         trade.gem_text = Widgets.Label(w, face.Owner, "Gems Required", new Vec2(0.2f, 0.26f), new Vec2(0.6f, 0.36f), "5", 0.3f, dark);
-        Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, 0.01f), new Vec2(0.6f, 0.2f), "FOR", 0.16f, dark);
+        Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, 0.01f), new Vec2(0.6f, 0.22f), "FOR", TradeForSize, dark);
         Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
         trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.2f, -0.27f), new Vec2(0.6f, 0.36f), "20", 0.3f, dark);
         button.AddListener(trade.trade_pressed);
         ScreenWidgets.MakePressable(face.Owner);
     }
 
-    static void BuildCombo(World w, SceneObject canvas)
+    /// <summary>The combo shows over the tray of next pieces, where it hides none of the rows that play.</summary>
+    static void BuildCombo(World w, SceneObject canvas, BoardFeedback feedback)
     {
-        var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, 0), new Vec2(3.6f, 1.1f), BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.92f));
-        display.Owner.AddComponent<Combo>();
-        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, new Vec2(3.4f, 0.8f), "", 0.62f, Color4.White);
+        var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.3f, 1.0f), BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.94f));
+        display.Owner.AddComponent<Combo>().feedback = feedback;
+        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, new Vec2(BoardSpan, 0.75f), "", 0.56f, Color4.White).Bold = true;
+        feedback.combo_anchor = display.transform;
     }
 }

@@ -8,14 +8,15 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// The game's first scene: the title, the thirty level buttons in five columns and six rows,
 /// each with its number, its stars and its lock, the way to the rewards gallery and beside it
-/// the way to the pet yard. All on the screen canvas "Canvas", laid out in pixels from the
-/// middle of the screen; the bottom 90 pixels stay free.
+/// the way to the pet yard; beside the title the how-to and the mute toggles. All on the
+/// screen canvas "Canvas", laid out in pixels from the middle of the screen; the bottom 90
+/// pixels stay free. The back key asks before quitting.
 /// </summary>
 public static class LevelSelectScene
 {
     public const string Name = "level_select";
     /// <summary>Object names that tools and tests look for.</summary>
-    public const string TitleObject = "Title", RewardsButton = "RewardsButton", YardButton = "YardButton";
+    public const string TitleObject = "Title", RewardsButton = "RewardsButton", YardButton = "YardButton", HowToButton = "HowToButton";
     public const int Columns = 5, Rows = 6;
 
     /// <summary>The level button's root, carrying its <see cref="level_button_manager"/> and opener.</summary>
@@ -72,6 +73,19 @@ public static class LevelSelectScene
         yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
         ScreenWidgets.MakePressable(yard.Owner);
         Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), new Vec2(210, 40), "PET YARD", 26, Dark).Bold = true;
+
+        // Beside the title: the how-to again, and the mute toggles.
+        var howTo = Widgets.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
+        var howToOpener = howTo.Owner.AddComponent(new HowToOpener { popupTemplate = MenuPopups.HowToTemplate, last_caption = MenuPopups.CloseCaption });
+        howTo.Owner.AddComponent<Button>().AddListener(howToOpener.OpenPopup);
+        ScreenWidgets.MakePressable(howTo.Owner);
+        Widgets.Label(w, howTo.Owner, "How To Label", new Vec2(0, 3), new Vec2(96, 46), "HOW TO\nPLAY", 16, Dark).Bold = true;
+        MenuPopups.Toggle(w, canvas, MenuPopups.MusicToggle, new Vec2(206, 443), new Vec2(104, 38), music: true, 14, realTime: false);
+        MenuPopups.Toggle(w, canvas, MenuPopups.SoundsToggle, new Vec2(206, 403), new Vec2(104, 38), music: false, 14, realTime: false);
+
+        // The back key asks before quitting.
+        var prompt = w.CreateObject("Quit Prompt");
+        prompt.AddComponent<QuitPrompt>().opener = prompt.AddComponent(new PopupOpener { popupTemplate = MenuPopups.QuitTemplate });
     }
 
     /// <summary>

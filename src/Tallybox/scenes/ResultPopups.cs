@@ -7,7 +7,8 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// The popups that end a level, won or lost, as templates, and the screen canvas they open
 /// on. They are laid out in screen pixels around the middle of the screen (the canvas's
-/// pivot), and each offers the next level, a retry and the way back to the level select.
+/// pivot), and each offers the next level, a retry and the way back to the level select;
+/// each plays its tune as it opens.
 /// </summary>
 public static class ResultPopups
 {
@@ -69,6 +70,7 @@ public static class ResultPopups
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(110, -50));
         popup.next_level_button = Buttons(w, root);
         root.AddComponent(popup);
+        root.AddComponent(new SoundSource { Clip = BoardSounds.Win(), PlayOnActivate = true });
         return root;
     }
 
@@ -88,6 +90,7 @@ public static class ResultPopups
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -88));
         popup.next_level_button = Buttons(w, root);
         root.AddComponent(popup);
+        root.AddComponent(new SoundSource { Clip = BoardSounds.Lose(), PlayOnActivate = true });
         return root;
     }
 

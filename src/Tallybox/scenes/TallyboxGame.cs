@@ -28,16 +28,18 @@ public static class TallyboxGame
         foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
         BoardEffects.Register(world);
         ResultPopups.Register(world);
+        MenuPopups.Register(world);
         LevelSelectPopups.Register(world);
         world.Build(() => BannerController.Install(world, new HouseAdService()));
     }
 
-    /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source.</summary>
+    /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source and the player's settings.</summary>
     static Game_Manager BuildPlayState(World world)
     {
         var game = world.CreateObject("Game");
         game.AddComponent<DontDestroy>();
-        game.AddComponent(new SoundSource { Loop = true, Volume = 0.5f });
+        game.AddComponent(new SoundSource { Loop = true, Volume = 0.5f, Channel = SoundChannel.Music });
+        game.AddComponent<GameSettings>();
         return game.AddComponent<Game_Manager>();
     }
 

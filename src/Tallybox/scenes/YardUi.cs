@@ -35,6 +35,8 @@ internal static class YardUi
 
         var back = Button(w, root, YardScene.BackButton, new Vec2(52 - w.Screen.Width / 2f, w.Screen.Height / 2f - 36), new Vec2(88, 50), "MENU", 20, CancelTint);
         back.AddListener(() => SceneFader.Change(w, LevelSelectScene.Name));
+        // The back key does what MENU does.
+        root.AddComponent(new BackGoesTo { scene = LevelSelectScene.Name });
 
         var idle = Widgets.Node(w, root, "Button_Group_1", Vec2.Zero);
         Choice(w, idle, YardScene.ThrowButton, -1, HighRowY, "THROW", ThrowTint).AddListener(player.enable_throw);

@@ -8,7 +8,8 @@ namespace Tallybox.Widgets;
 /// springs back past its size and settles; a press clicks; while the button cannot be pressed
 /// it shows greyed and dimmer. It works through the widgets' look (<see cref="Graphic.Tint"/>,
 /// <see cref="Graphic.Greyed"/>), so code that colours the button (a trade turning green) keeps
-/// its colour. Times are game time.
+/// its colour. Times are game time, unless <see cref="UnscaledTime"/> says real time (a button
+/// that is pressed while the game's clock stands still, on the pause).
 /// </summary>
 public sealed class PressableButton : Component
 {
@@ -30,6 +31,9 @@ public sealed class PressableButton : Component
     float bounce = -1;
     float shownScale = 1;
     Look look;
+
+    /// <summary>The spring back runs on real time, so it plays while the game's clock stands still.</summary>
+    public bool UnscaledTime;
 
     /// <summary>The touch that began on the button is held over it.</summary>
     public bool Sunk { get; private set; }
@@ -71,7 +75,7 @@ public sealed class PressableButton : Component
         if (Sunk) scale = SunkScale;
         else if (bounce >= 0)
         {
-            bounce += Time.DeltaTime;
+            bounce += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
             float t = Math.Min(bounce / BounceSeconds, 1f);
             scale = BounceScale(t);
             if (t >= 1) bounce = -1;

@@ -199,7 +199,8 @@ public class BoardArtTests
         { nameof(BoardArt.TradeButton), 192, 96 },
         { nameof(BoardArt.Coin), 64, 64 },
         { nameof(BoardArt.Blast), 128, 128 },
-        { nameof(BoardArt.Highlight), 64, 64 },
+        { nameof(BoardArt.Highlight), 320, 64 },
+        { nameof(BoardArt.ColumnHighlight), 64, 320 },
         { nameof(BoardArt.Panel), 128, 128 },
         { nameof(BoardArt.Button), 128, 64 },
     };
@@ -232,6 +233,7 @@ public class BoardArtTests
     [InlineData(nameof(BoardArt.Panel), 0.75)]
     [InlineData(nameof(BoardArt.SlotFlash), 1.0)]
     [InlineData(nameof(BoardArt.Highlight), 1.0)]
+    [InlineData(nameof(BoardArt.ColumnHighlight), 1.0)]
     public void Tinted_pictures_are_light_and_colourless(string name, double minBrightness)
     {
         var picture = Get(name);

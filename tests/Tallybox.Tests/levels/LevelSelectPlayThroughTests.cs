@@ -35,6 +35,9 @@ public class LevelSelectPlayThroughTests
         Tap(host, LevelSelectPopups.PlayButton);
         host.StepSeconds(0.6f); // the scene changes behind a fade
         Assert.Equal(BoardScene.Name, host.World.Scenes.Current);
+        // A first play of level 1 opens the how-to over the board; the player skips it.
+        Assert.Single(host.FindAll<HowToCards>());
+        Tap(host, MenuPopups.SkipButton);
 
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         b.SettleAll();

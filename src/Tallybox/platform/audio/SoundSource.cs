@@ -1,5 +1,8 @@
 namespace Tallybox.Platform;
 
+/// <summary>What a sound is, for the player's mute toggles: the background music or the game's sounds.</summary>
+public enum SoundChannel { Sounds, Music }
+
 /// <summary>
 /// Plays a sound clip. Whether it is playing is worked out on the game's own clock from the
 /// clip's length, so the game behaves the same with or without an audio device; the
@@ -19,6 +22,7 @@ public sealed class SoundSource : Component
 
     public bool Loop;
     public float Volume = 1f;
+    public SoundChannel Channel;
     /// <summary>Start playing on activation.</summary>
     public bool PlayOnActivate;
 

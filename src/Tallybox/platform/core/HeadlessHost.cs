@@ -9,7 +9,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    bool fingerDown;
+    bool fingerDown, backPressed;
     Vec2 finger;
     readonly string? ownFolder;
 
@@ -54,7 +54,11 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             World.Touch.Feed(fingerDown, finger);
+            // A press fed here or by the backend is seen in this one frame.
+            if (backPressed) World.Back.Feed(true);
+            backPressed = false;
             World.Step(frameSeconds);
+            World.Back.Feed(false);
         }
     }
 
@@ -89,6 +93,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Holds the walking keys, as the drag they stand for (see <see cref="KeyDrag"/>); zero lets them go.</summary>
     public void HoldKeys(float dragX, float dragY) => World.Keys.Feed(new Vec2(dragX, dragY));
+    /// <summary>Presses the back key (Escape): the next frame sees the press.</summary>
+    public void PressBack() => backPressed = true;
     public Vec2 FingerPosition => finger;
 
     /// <summary>Presses the button on the first active object with this name; false if there is none or it is not interactable.</summary>

@@ -72,6 +72,12 @@ public sealed partial class World
     public TouchScreen Touch { get; }
     /// <summary>The walking keys, as a drag (fed by the backend or by tests).</summary>
     public KeyDrag Keys { get; } = new();
+    /// <summary>The back key (Escape), fed by the backend or by tests.</summary>
+    public BackKey Back { get; } = new();
+    /// <summary>The game has asked to end the run: the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
     /// <summary>The folder where the game keeps its files (the save file).</summary>
     public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
     /// <summary>How the game's files are read and written: the disk, unless a test stands in for it.</summary>

@@ -1,0 +1,41 @@
+using Tallybox.Levels;
+using Tallybox.Widgets;
+
+namespace Tallybox.Board;
+
+/// <summary>
+/// The back key on the board: it opens the pause, and pressed again resumes. There is no pause
+/// once the level's result is decided, while the scene changes, or while another popup (the
+/// how-to) is open.
+/// </summary>
+public sealed class BoardPause : Component
+{
+    public PauseOpener opener = null!;
+
+    PauseMenu? menu;
+
+    /// <summary>The pause popup while it shows.</summary>
+    public PauseMenu? Menu => menu is { IsRemoved: false, Owner.Exists: true } ? menu : null;
+
+    protected internal override void Update()
+    {
+        if (!World.Back.Pressed) return;
+        if (Menu is { } open)
+        {
+            open.Resume();
+            return;
+        }
+        if (!CanPause()) return;
+        opener.OpenPopup();
+        menu = opener.Opened as PauseMenu;
+    }
+
+    bool CanPause()
+    {
+        if (Piece_Management.Instance is { done_clearing_level: true }) return false;
+        if (World.FindObject(SceneFader.ObjectName)?.GetComponent<SceneFader>() is { Running: true }) return false;
+        foreach (var popup in World.FindAll<Popup>())
+            if (!popup.Closing) return false;
+        return true;
+    }
+}

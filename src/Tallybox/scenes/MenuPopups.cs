@@ -1,0 +1,204 @@
+using Tallybox.Art;
+using Tallybox.Board;
+using Tallybox.Levels;
+using Tallybox.Widgets;
+
+namespace Tallybox.Scenes;
+
+/// <summary>
+/// The popups round play: the pause over the board (resume, restart the level, back to the
+/// level select, and the mute toggles), the question before quitting from the level select,
+/// and the how-to's three cards, each a picture made of the board's own pieces over a line or
+/// two of words. Laid out in screen pixels around the canvas's middle, as the result popups are.
+/// </summary>
+public static class MenuPopups
+{
+    public const string PauseTemplate = "PausePopup", QuitTemplate = "QuitPopup", HowToTemplate = "HowToPopup";
+    /// <summary>Object names that tools and tests look for.</summary>
+    public const string ResumeButton = "ResumeButton", RestartButton = "RestartButton", LevelSelectButton = "LevelSelectButton",
+        MusicToggle = "MusicToggle", SoundsToggle = "SoundsToggle", QuitButton = "QuitButton", StayButton = "StayButton",
+        NextButton = "HowToNextButton", SkipButton = "HowToSkipButton";
+    public const string PlayCaption = "PLAY", CloseCaption = "CLOSE";
+
+    /// <summary>The how-to's words, card by card.</summary>
+    public static readonly string[] HowToWords =
+    [
+        "DRAG A ROW\nOR A COLUMN",
+        "THREE IN A LINE\nCLEAR INTO STORAGE",
+        "STORAGE OVER CAPACITY\nSELLS CHEAP:\nTRADE BEFORE THE\nTURNS RUN OUT",
+    ];
+
+    static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
+    static readonly Color4 Pale = new(0.88f, 0.9f, 1f, 1);
+    static readonly Color4 Dark = new(0.12f, 0.12f, 0.22f, 1);
+    static readonly Color4 Coral = new(1f, 0.5f, 0.42f, 1);
+    static readonly Color4 GoTint = new(0.45f, 0.86f, 0.5f, 1);
+    static readonly Color4 AgainTint = new(1f, 0.78f, 0.35f, 1);
+    static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
+    static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 0.35f);
+
+    const int PauseWidth = 440, PauseHeight = 600, QuitWidth = 440, QuitHeight = 320;
+    const float Tile = 66, Pitch = 72;
+
+    public static void Register(World w)
+    {
+        w.Templates.Register(PauseTemplate, BuildPause);
+        w.Templates.Register(QuitTemplate, BuildQuit);
+        w.Templates.Register(HowToTemplate, BuildHowTo);
+    }
+
+    /// <summary>A popup's root with its panel, built switched off; with <paramref name="animated"/> it grows in and shrinks out.</summary>
+    static SceneObject Root(World w, string name, int width, int height, bool animated)
+    {
+        var root = w.CreateObject(name);
+        if (animated)
+        {
+            var animator = root.AddComponent<StateAnimator>();
+            animator.AddState(Popup.OpenState, PopupClips.Open());
+            animator.AddState(Popup.CloseState, PopupClips.Close());
+            animator.EntryState = Popup.OpenState;
+        }
+        Widgets.Image(w, root, "Panel", Vec2.Zero, new Vec2(width, height), PopupArt.Panel(width, height));
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A button of the game's look; gives its caption.</summary>
+    static Label Button(World w, SceneObject parent, string name, Vec2 at, Vec2 size, string text, float fontSize, Color4 tint,
+        Action onPress, bool realTime = false)
+    {
+        var face = Widgets.Image(w, parent, name, at, size, BoardArt.Button(), tint);
+        face.Owner.AddComponent<Button>().AddListener(onPress);
+        var label = Widgets.Label(w, face.Owner, name + " Label", new Vec2(0, 3), size - new Vec2(10, 22), text, fontSize, Dark);
+        label.Bold = true;
+        ScreenWidgets.MakePressable(face.Owner).UnscaledTime = realTime;
+        return label;
+    }
+
+    /// <summary>A toggle for the music or the sounds; its caption follows the setting.</summary>
+    internal static MuteToggle Toggle(World w, SceneObject parent, string name, Vec2 at, Vec2 size, bool music, float fontSize, bool realTime)
+    {
+        var toggle = new MuteToggle { music = music };
+        toggle.label = Button(w, parent, name, at, size, MuteToggle.Caption(music, muted: false), fontSize, BackTint, toggle.Flip, realTime);
+        return toggle.label.Owner.Parent!.AddComponent(toggle);
+    }
+
+    static SceneObject BuildPause(World w)
+    {
+        var root = Root(w, PauseTemplate, PauseWidth, PauseHeight, animated: false);
+        var menu = root.AddComponent<PauseMenu>();
+        Widgets.Label(w, root, "Title", new Vec2(0, 225), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
+        var wide = new Vec2(300, 70);
+        Button(w, root, ResumeButton, new Vec2(0, 120), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
+        Button(w, root, RestartButton, new Vec2(0, 30), wide, "RESTART LEVEL", 24, AgainTint, () =>
+        {
+            menu.Unpause();
+            SceneFader.Change(w, BoardScene.Name);
+        }, realTime: true);
+        Button(w, root, LevelSelectButton, new Vec2(0, -60), wide, "LEVEL SELECT", 24, BackTint, () =>
+        {
+            menu.Unpause();
+            SceneFader.Change(w, TallyboxGame.FirstScene);
+        }, realTime: true);
+        var half = new Vec2(170, 56);
+        Toggle(w, root, MusicToggle, new Vec2(-95, -180), half, music: true, 18, realTime: true);
+        Toggle(w, root, SoundsToggle, new Vec2(95, -180), half, music: false, 18, realTime: true);
+        return root;
+    }
+
+    static SceneObject BuildQuit(World w)
+    {
+        var root = Root(w, QuitTemplate, QuitWidth, QuitHeight, animated: true);
+        var popup = root.AddComponent<Popup>();
+        Widgets.Label(w, root, "Title", new Vec2(0, 75), new Vec2(390, 50), "QUIT TALLYBOX?", 34, Gold).Bold = true;
+        Widgets.Label(w, root, "Hint", new Vec2(0, 28), new Vec2(390, 28), "YOUR PROGRESS IS SAVED", 20, Pale);
+        var size = new Vec2(150, 66);
+        Button(w, root, StayButton, new Vec2(-90, -70), size, "STAY", 24, GoTint, popup.Close);
+        Button(w, root, QuitButton, new Vec2(90, -70), size, "QUIT", 24, Coral, w.RequestQuit);
+        return root;
+    }
+
+    static SceneObject BuildHowTo(World w)
+    {
+        var root = Root(w, HowToTemplate, PopupArt.PanelWidth, PopupArt.PanelHeight, animated: true);
+        var cards = new HowToCards();
+        Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), "HOW TO PLAY", 40, Gold).Bold = true;
+
+        Action<World, SceneObject>[] pictures = [DragPicture, ClearPicture, TradePicture];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var card = Widgets.Node(w, root, "Card " + (i + 1), Vec2.Zero);
+            pictures[i](w, card);
+            Widgets.Label(w, card, "Words", new Vec2(0, -130), new Vec2(440, 130), HowToWords[i], 24, Color4.White);
+            cards.cards.Add(card);
+        }
+        cards.page_label = Widgets.Label(w, root, "Page", new Vec2(0, -222), new Vec2(200, 26), "", 18, Pale);
+        var size = new Vec2(150, 66);
+        Button(w, root, SkipButton, new Vec2(-100, -285), size, "SKIP", 24, BackTint, cards.Skip);
+        cards.next_label = Button(w, root, NextButton, new Vec2(100, -285), size, HowToCards.NextCaption, 24, GoTint, cards.Next);
+        root.AddComponent(cards);
+        return root;
+    }
+
+    // ---- the cards' pictures ---------------------------------------------------------
+
+    static void Piece(World w, SceneObject parent, Vec2 at, int type, bool flash = false)
+    {
+        var tile = Widgets.Image(w, parent, "Tile", at, new Vec2(Tile), BoardArt.SlotTile());
+        if (flash) Widgets.Image(w, tile.Owner, "Flash", Vec2.Zero, new Vec2(Tile), BoardArt.SlotFlash(), new Color4(1f, 0.97f, 0.8f, 0.55f));
+        Widgets.Image(w, tile.Owner, "Piece", Vec2.Zero, new Vec2(Tile * 0.9f), PieceArt.Piece(type));
+    }
+
+    /// <summary>An arrow at <paramref name="at"/> turned to point along <paramref name="degrees"/> (0 right, 90 up).</summary>
+    static void Arrow(World w, SceneObject parent, Vec2 at, float degrees, float size = 52)
+    {
+        var arrow = Widgets.Image(w, parent, "Arrow", at, new Vec2(size), HudArt.Arrow(), Gold);
+        arrow.transform.LocalRotation = Rot.CreateFromAxisAngle(Vec3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    /// <summary>A small board, its middle row held (tinted, arrows both ways) and its right column held the other way.</summary>
+    static void DragPicture(World w, SceneObject card)
+    {
+        var grid = Widgets.Node(w, card, "Picture", new Vec2(-20, 95));
+        int[,] kinds = { { 0, 1, 2 }, { 2, 0, 1 }, { 1, 2, 0 } };
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 3; c++) Piece(w, grid, new Vec2((c - 1) * Pitch, (1 - r) * Pitch), kinds[r, c]);
+        Widgets.Image(w, grid, "Held Row", Vec2.Zero, new Vec2(3 * Pitch, Pitch), BoardArt.Highlight(), LineTint);
+        Arrow(w, grid, new Vec2(-1.5f * Pitch - 34, 0), 180);
+        Arrow(w, grid, new Vec2(1.5f * Pitch + 34, 0), 0);
+        Widgets.Image(w, grid, "Held Column", new Vec2(Pitch, 0), new Vec2(Pitch, 3 * Pitch), BoardArt.ColumnHighlight(), LineTint.WithAlpha(0.2f));
+        Arrow(w, grid, new Vec2(Pitch, 1.5f * Pitch + 30), 90, 44);
+        Arrow(w, grid, new Vec2(Pitch, -1.5f * Pitch - 30), 270, 44);
+    }
+
+    /// <summary>A row with three of a kind flashing, and an arrow down to that kind's storage counter.</summary>
+    static void ClearPicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        int[] row = [1, 0, 0, 0, 2];
+        for (int c = 0; c < row.Length; c++) Piece(w, picture, new Vec2((c - 2) * Pitch, 70), row[c], flash: c is >= 1 and <= 3);
+        Arrow(w, picture, new Vec2(0, 0), 270);
+        var counter = Widgets.Image(w, picture, "Counter", new Vec2(0, -78), new Vec2(120, 96), BoardArt.CounterPanel());
+        Widgets.Image(w, counter.Owner, "Icon", new Vec2(0, 16), new Vec2(44), PieceArt.Piece(0));
+        Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -24), new Vec2(100, 30), "+3", 26, Color4.White).Bold = true;
+    }
+
+    /// <summary>A storage counter over its capacity selling one for a coin, beside a trade button paying well.</summary>
+    static void TradePicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        var counter = Widgets.Image(w, picture, "Counter", new Vec2(-105, 20), new Vec2(130, 104), BoardArt.CounterPanel());
+        Widgets.Image(w, counter.Owner, "Icon", new Vec2(0, 18), new Vec2(44), PieceArt.Piece(1));
+        Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -26), new Vec2(110, 30), "41 OF 40", 20, Coral).Bold = true;
+        Widgets.Image(w, picture, "Cheap Coin", new Vec2(-128, 108), new Vec2(34), BoardArt.Coin());
+        Widgets.Label(w, picture, "Cheap", new Vec2(-86, 108), new Vec2(60, 30), "+1", 22, Gold);
+
+        var trade = Widgets.Image(w, picture, "Trade", new Vec2(105, 20), new Vec2(130, 130), BoardArt.TradeButton(), Trade_Items.PossibleColor);
+        Widgets.Image(w, trade.Owner, "Gem", new Vec2(-28, 26), new Vec2(36), PieceArt.Piece(1));
+        Widgets.Label(w, trade.Owner, "Gems", new Vec2(20, 26), new Vec2(60, 34), "5", 28, Dark);
+        Widgets.Label(w, trade.Owner, "For", new Vec2(0, 1), new Vec2(60, 20), "FOR", 15, Dark);
+        Widgets.Image(w, trade.Owner, "Coin", new Vec2(-28, -27), new Vec2(36), BoardArt.Coin());
+        Widgets.Label(w, trade.Owner, "Reward", new Vec2(20, -27), new Vec2(60, 34), "25", 28, Dark);
+        Widgets.Label(w, picture, "Rich", new Vec2(105, 108), new Vec2(100, 34), "+25", 28, Gold).Bold = true;
+    }
+}

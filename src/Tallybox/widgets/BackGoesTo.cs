@@ -1,0 +1,12 @@
+namespace Tallybox.Widgets;
+
+/// <summary>The back key leads to another scene (the pet yard's back to the level select).</summary>
+public sealed class BackGoesTo : Component
+{
+    public string scene = "";
+
+    protected internal override void Update()
+    {
+        if (World.Back.Pressed) SceneFader.Change(World, scene);
+    }
+}

@@ -1,0 +1,39 @@
+using Tallybox.Shell;
+
+namespace Tallybox.Widgets;
+
+/// <summary>A button that mutes the music or the sounds and says which way it stands ("MUSIC ON", "SOUNDS OFF").</summary>
+public sealed class MuteToggle : Component
+{
+    static readonly string[] MusicCaptions = ["MUSIC ON", "MUSIC OFF"], SoundCaptions = ["SOUNDS ON", "SOUNDS OFF"];
+
+    /// <summary>Toggles the music; otherwise the sounds.</summary>
+    public bool music;
+    public Label label = null!;
+
+    bool? shownMuted;
+
+    public void Flip()
+    {
+        var settings = GameSettings.Instance!;
+        if (music) settings.MusicMuted = !settings.MusicMuted;
+        else settings.SoundsMuted = !settings.SoundsMuted;
+        ShowState();
+    }
+
+    protected internal override void OnActivate() => ShowState();
+
+    protected internal override void Update() => ShowState();
+
+    void ShowState()
+    {
+        if (GameSettings.Instance is not { } settings) return;
+        bool muted = music ? settings.MusicMuted : settings.SoundsMuted;
+        if (muted == shownMuted) return;
+        shownMuted = muted;
+        label.Text = (music ? MusicCaptions : SoundCaptions)[muted ? 1 : 0];
+    }
+
+    /// <summary>The caption of a toggle in a state.</summary>
+    public static string Caption(bool music, bool muted) => (music ? MusicCaptions : SoundCaptions)[muted ? 1 : 0];
+}
