@@ -32,7 +32,10 @@ public abstract class Component
     internal bool awaitingCreate;
 
     /// <summary>The scene object this component lives on.</summary>
-    public SceneObject Owner => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
+    public SceneObject Owner => gameObject ?? NotOnAnObject();
+
+    // Kept apart so that the getter, asked for by every step of every component, stays small enough to inline.
+    SceneObject NotOnAnObject() => throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
 
     public World World => Owner.World;
 

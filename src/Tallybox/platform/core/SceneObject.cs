@@ -57,17 +57,15 @@ public sealed class SceneObject
     int activeVersion = -1;
     bool activeCached;
 
-    public bool ActiveInHierarchy
+    // Asked by every component every frame: kept until the hierarchy changes, the check small enough to inline.
+    public bool ActiveInHierarchy => activeVersion == World.HierarchyVersion ? activeCached : RefreshActive();
+
+    bool RefreshActive()
     {
-        get
-        {
-            // Asked by every component every frame: kept until the hierarchy changes.
-            int version = World.HierarchyVersion;
-            if (activeVersion == version) return activeCached;
-            activeCached = activeSelf && !removed && (parent is null || parent.ActiveInHierarchy);
-            activeVersion = version;
-            return activeCached;
-        }
+        int version = World.HierarchyVersion;
+        activeCached = activeSelf && !removed && (parent is null || parent.ActiveInHierarchy);
+        activeVersion = version;
+        return activeCached;
     }
 
     public SceneObject Root

@@ -31,7 +31,9 @@ public sealed partial class World
     [ThreadStatic] static World? current;
 
     /// <summary>The world whose frame or lifecycle call is running on this thread.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("no world is being stepped on this thread");
+    public static World Current => current ?? NoCurrentWorld();
+
+    static World NoCurrentWorld() => throw new InvalidOperationException("no world is being stepped on this thread");
     public static World? CurrentOrNull => current;
 
     readonly List<SceneObject> roots = new();
