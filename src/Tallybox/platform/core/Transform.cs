@@ -105,17 +105,12 @@ public sealed class Transform
             if (parent is null) { LocalPosition = value; return; }
             var p = parent.Transform;
             // The same world position against the same parent comes to the local position it already has.
-            if (!p.worldDirty && p.worldCount == positionSetAt && SameBits(value, positionSetTo)) return;
+            if (!p.worldDirty && p.worldCount == positionSetAt && VectorMath.SameBits(value, positionSetTo)) return;
             LocalPosition = Vec3.Transform(value, p.WorldInverse);
             positionSetTo = value;
             positionSetAt = p.worldCount;
         }
     }
-
-    static bool SameBits(Vec3 a, Vec3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     public Rot Rotation
     {
