@@ -30,6 +30,8 @@ public abstract class Component
     /// <summary>Set when the world has the component in its frame list.</summary>
     internal bool listed;
     internal bool awaitingCreate;
+    /// <summary>The systems of its world that keep components of its class, noted when it joined them.</summary>
+    internal EngineSystem[]? takers;
 
     /// <summary>The scene object this component lives on.</summary>
     public SceneObject Owner => gameObject ?? NotOnAnObject();
