@@ -55,6 +55,12 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
+    /// <summary>How many times the world matrix has been worked out; the matrix is the one of that count while the transform is clean.</summary>
+    internal int WorldCount => worldCount;
+
+    /// <summary>The world matrix is kept and is still the one of that count.</summary>
+    internal bool WorldStillAt(int count) => !worldDirty && worldCount == count;
+
     /// <summary>Local to world.</summary>
     public Matrix4x4 WorldMatrix
     {

@@ -18,6 +18,11 @@ public static class VectorMath
     /// </summary>
     public static Vec3 Slerp(Vec3 from, Vec3 to, float t) => new SlerpArc(from, to).At(t);
 
+    /// <inheritdoc cref="SameBits(Vec3, Vec3)"/>
+    public static bool SameBits(Vec2 a, Vec2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
     /// <summary>Whether two vectors are the same floats bit for bit (so -0 is not 0, and a NaN is itself).</summary>
     public static bool SameBits(Vec3 a, Vec3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
