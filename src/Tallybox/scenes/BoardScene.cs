@@ -124,8 +124,6 @@ public static class BoardScene
             board.row_positions[r] = new List<occupying_piece>(Columns);
             for (int c = 0; c < Columns; c++) board.row_positions[r].Add(BuildSlot(w, slots, r, c));
         }
-        board.match_list = new List<piece_display>[BoardRows + 1];
-        for (int k = 0; k <= BoardRows; k++) board.match_list[k] = new List<piece_display>(Columns);
 
         var lines = Widgets.Node(w, boardObject, "Lines", Vec2.Zero);
         for (int j = 0; j < BoardRows; j++)
