@@ -86,6 +86,10 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         int moves = Math.Abs(slots) * 2 + 1;
         int frames = 0;
         var at = start;
+        // The first frame the finger moves fixes where the drag starts: press a pixel beside
+        // the slot and move onto it, so that the drag starts there and travels the whole way.
+        var s = camera.WorldToScreenPoint(new Vec3(at, 0));
+        host.TouchDown(s.X - 1, s.Y); frames += StepOne();
         Touch(camera, at); frames += StepOne();
         for (int i = 0; i < moves; i++)
         {
