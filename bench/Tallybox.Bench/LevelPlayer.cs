@@ -27,6 +27,10 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     public int LastFramesOnceFilled { get; private set; }
     /// <summary>Bytes allocated by the last level's deciding frame: the result popup spawned and the save written.</summary>
     public long LastResultFrameBytes { get; private set; }
+    /// <summary>The last level's final gold, its score.</summary>
+    public int LastGold { get; private set; }
+    /// <summary>Whether the last level was won.</summary>
+    public bool LastWon { get; private set; }
 
     /// <summary>
     /// Loads the board scene anew, as the game does for every level, and plays it to its result:
@@ -68,6 +72,8 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         LastResultFrameBytes = after - frameStart;
         LastPlayBytesOnceFilled = after - (filled ?? after);
         LastFramesOnceFilled = filled is null ? 0 : frames - framesFilled;
+        LastGold = board.gold;
+        LastWon = board.won == true;
         return frames;
     }
 
@@ -80,6 +86,10 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         int moves = Math.Abs(slots) * 2 + 1;
         int frames = 0;
         var at = start;
+        // The first frame the finger moves fixes where the drag starts: press a pixel beside
+        // the slot and move onto it, so that the drag starts there and travels the whole way.
+        var s = camera.WorldToScreenPoint(new Vec3(at, 0));
+        host.TouchDown(s.X - 1, s.Y); frames += StepOne();
         Touch(camera, at); frames += StepOne();
         for (int i = 0; i < moves; i++)
         {

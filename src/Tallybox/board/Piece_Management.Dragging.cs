@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tallybox.Board;
 
 public sealed partial class Piece_Management
@@ -123,7 +125,7 @@ public sealed partial class Piece_Management
     {
         began_change = true;
         for (int r = 1; r < RowCount; r++)
-            foreach (var s in row_positions[r]) s.in_preview = false;
+            foreach (var s in CollectionsMarshal.AsSpan(row_positions[r])) s.in_preview = false;
         if (onRow) ShiftRow(row_changed + 1, amount);
         else ShiftColumn(col_changed, amount);
         shown_on_row = onRow;
@@ -200,8 +202,8 @@ public sealed partial class Piece_Management
 
     void EndPreview()
     {
-        foreach (var p in game_pieces) p.use_temp_piece = false;
+        foreach (var p in CollectionsMarshal.AsSpan(game_pieces)) p.use_temp_piece = false;
         for (int r = 1; r < RowCount; r++)
-            foreach (var s in row_positions[r]) s.in_preview = false;
+            foreach (var s in CollectionsMarshal.AsSpan(row_positions[r])) s.in_preview = false;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tallybox.Board;
 
 public sealed partial class Piece_Management
@@ -96,7 +98,7 @@ public sealed partial class Piece_Management
 
     bool AnyPieceMoving()
     {
-        foreach (var p in game_pieces)
+        foreach (var p in CollectionsMarshal.AsSpan(game_pieces))
             if (p.in_transistion) return true;
         return false;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tallybox.Board;
 
 public sealed partial class Piece_Management
@@ -11,7 +13,7 @@ public sealed partial class Piece_Management
         int cols = ColumnCount;
         for (int k = 1; k < RowCount; k++)
         {
-            var list = match_list[k];
+            var list = candidates;
             var row = row_positions[k];
             list.Clear();
             bool latch = false;
@@ -26,7 +28,7 @@ public sealed partial class Piece_Management
         int cols = ColumnCount;
         for (int k = 0; k < cols; k++)
         {
-            var list = match_list[k];
+            var list = candidates;
             list.Clear();
             bool latch = false;
             for (int l = 1; l < RowCount; l++) CollectCandidate(list, row_positions[l][k].the_piece, ref latch);
@@ -39,7 +41,7 @@ public sealed partial class Piece_Management
     /// a different piece or a gap starts over — until a full run has been gathered, after
     /// which only more of the same kind (and wildcards) are added.
     /// </summary>
-    void CollectCandidate(List<piece_display> list, piece_display? p, ref bool latch)
+    void CollectCandidate(PieceLine list, piece_display? p, ref bool latch)
     {
         int n = list.Count;
         if (n >= matches_need) latch = true;
@@ -53,7 +55,7 @@ public sealed partial class Piece_Management
             if (!latch) list.Clear();
             return;
         }
-        var last = list[n - 1];
+        var last = list.Last;
         if (p.type_id == piece.Wildcard || p.piece_type == last.piece_type || last.type_id == piece.Wildcard)
         {
             list.Add(p);
@@ -65,16 +67,17 @@ public sealed partial class Piece_Management
     }
 
     /// <summary>Marks every adjacent run of one kind (wildcards count as every kind) that is long enough.</summary>
-    void MarkRuns(List<piece_display> list, bool alongRow)
+    void MarkRuns(PieceLine list, bool alongRow)
     {
         int kinds = Piece_Types.Instance!.piece_types.Count;
         for (int i = 0; i <= kinds; i++)
         {
             var run = temp_match_list;
             run.Clear();
-            foreach (var q in list)
+            for (int j = 0; j < list.Count; j++)
             {
-                if (run.Count > 0 && LinePlace(q, alongRow) != LinePlace(run[^1], alongRow) + 1) run.Clear();
+                var q = list[j];
+                if (run.Count > 0 && LinePlace(q, alongRow) != LinePlace(run.Last, alongRow) + 1) run.Clear();
                 if (q.type_id == i || q.type_id == piece.Wildcard) run.Add(q);
                 else run.Clear();
                 int m = run.Count;
@@ -93,7 +96,7 @@ public sealed partial class Piece_Management
     /// <summary>A timed bomb blows on the first still frame after its fourth move: it just vanishes.</summary>
     public void reset_any_timed_bombs()
     {
-        foreach (var p in game_pieces)
+        foreach (var p in CollectionsMarshal.AsSpan(game_pieces))
         {
             if (p.piece_type is null || !p.assigned || p.move_count <= 3 || p.type_id != piece.TimedBomb || p.in_transistion) continue;
             var blast = World.Templates.Spawn(BombBlowTemplate);
@@ -120,7 +123,7 @@ public sealed partial class Piece_Management
         bool cleared_goods = false, combo_raised = false, bonus_hit = false;
         int last_type = 0;
         bonus_turn? bonus = null;
-        foreach (var p in game_pieces)
+        foreach (var p in CollectionsMarshal.AsSpan(game_pieces))
         {
             if (!p.matched) continue;
             bonus ??= bonus_turn.Instance!;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
@@ -90,7 +91,7 @@ public sealed partial class Piece_Management
     int StorageSum()
     {
         int sum = 0;
-        foreach (var s in storage_items) sum += s.total;
+        foreach (var s in CollectionsMarshal.AsSpan(storage_items)) sum += s.total;
         return sum;
     }
 

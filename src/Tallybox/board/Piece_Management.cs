@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tallybox.Levels;
 using Tallybox.Shell;
 
@@ -16,8 +17,9 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
     public bool drag_started;
     public Vec2 start_touch_pos;
     public Vec2 end_touch_pos;
-    public List<piece_display>[] match_list = [];
-    List<piece_display> temp_match_list = null!;
+    // The line being looked at for a run, and the run within it: both reused every frame.
+    PieceLine candidates = null!;
+    PieceLine temp_match_list = null!;
     TouchScreen touch_input = null!;
     public bool drag_row;
     public bool drag_col;
@@ -110,7 +112,8 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
 
     protected internal override void OnFirstFrame()
     {
-        temp_match_list = new List<piece_display>(8);
+        candidates = new PieceLine();
+        temp_match_list = new PieceLine();
         gold = 0;
         delay_start = 0;
         level_selected = Game_Manager.Instance!.level_selected;
@@ -137,7 +140,7 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
     /// <summary>The first pool piece that is off the board and already has a kind; none when all are taken.</summary>
     public piece_display? find_inactive_piece()
     {
-        foreach (var p in game_pieces)
+        foreach (var p in CollectionsMarshal.AsSpan(game_pieces))
             if (!p.active_on_board && p.assigned) return p;
         return null;
     }

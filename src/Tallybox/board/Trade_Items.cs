@@ -1,3 +1,5 @@
+using Tallybox.Shell;
+
 namespace Tallybox.Board;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class Trade_Items : Component
     public Label gem_text = null!;
     public Label reward_text = null!;
     public float timer;
+    SingletonHold<Piece_Management> board;
 
     protected internal override void OnFirstFrame()
     {
@@ -29,7 +32,7 @@ public sealed class Trade_Items : Component
 
     protected internal override void Update()
     {
-        var s = Piece_Management.Instance!.storage_items[id_type];
+        var s = board.Get()!.storage_items[id_type];
         if (s.total < gems_required)
         {
             button_icon.Color = Color4.White;

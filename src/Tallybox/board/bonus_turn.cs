@@ -10,6 +10,7 @@ public sealed class bonus_turn : Singleton<bonus_turn>
     public Image the_image = null!;
     public int bonus_gem_type;
     public SceneObject visual = null!;
+    SingletonHold<Piece_Types> types;
 
     protected internal override void OnFirstFrame()
     {
@@ -18,5 +19,5 @@ public sealed class bonus_turn : Singleton<bonus_turn>
     }
 
     protected internal override void Update() =>
-        the_image.Picture = Piece_Types.Instance!.piece_types[bonus_gem_type].sprite;
+        the_image.Picture = types.Get()!.piece_types[bonus_gem_type].sprite;
 }

@@ -1,3 +1,5 @@
+using Tallybox.Shell;
+
 namespace Tallybox.Board;
 
 /// <summary>Tints its line at a quarter opacity while a drag along its axis holds it.</summary>
@@ -8,6 +10,7 @@ public sealed class highlight_row_or_column : Component
     Image the_image = null!;
     Color4 the_color;
     rect_world_pos rect_check = null!;
+    SingletonHold<Piece_Management> board_hold;
     public bool row_type;
     public bool col_type;
     public bool disable_image;
@@ -21,7 +24,7 @@ public sealed class highlight_row_or_column : Component
 
     protected internal override void Update()
     {
-        var board = Piece_Management.Instance!;
+        var board = board_hold.Get()!;
         bool held = rect_check.touch_pressed_in_area && !disable_image &&
                     ((row_type && board.drag_row) || (col_type && board.drag_col));
         float a = held ? HeldAlpha : 0f;

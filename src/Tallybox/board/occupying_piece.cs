@@ -25,6 +25,7 @@ public sealed class occupying_piece : Component
 
     /// <summary>The slot took part in the latest drag preview (its line was shown shifted).</summary>
     internal bool in_preview;
+    SlerpArc glide;
 
     protected internal override void OnFirstFrame()
     {
@@ -42,9 +43,9 @@ public sealed class occupying_piece : Component
 
     void UpdateFlash()
     {
-        float dt = Time.DeltaTime;
         if (show_match_made)
         {
+            float dt = Time.DeltaTime;
             delay_show_match += 3f * dt;
             if (delay_show_match > 1f)
             {
@@ -80,6 +81,13 @@ public sealed class occupying_piece : Component
         var p = the_piece;
         if (p is null) return;
         var slot = transform.Position;
-        p.transform.Position = p.in_transistion ? VectorMath.Slerp(old_pos, slot, p.transistion_percentage) : slot;
+        if (!p.in_transistion)
+        {
+            p.transform.Position = slot;
+            return;
+        }
+        // A glide runs from one start to this slot for many frames: its arc is worked out once.
+        if (!VectorMath.SameBits(glide.From, old_pos) || !VectorMath.SameBits(glide.To, slot)) glide = new SlerpArc(old_pos, slot);
+        p.transform.Position = glide.At(p.transistion_percentage);
     }
 }

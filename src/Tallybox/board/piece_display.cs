@@ -112,14 +112,20 @@ public sealed class piece_display : Component
         {
             var temp = ref_to_occupation?.temp_piece;
             shown = temp is { active_on_board: true, piece_type: not null };
-            if (shown) piece_image.Picture = temp!.piece_type!.sprite;
+            if (shown) ShowPicture(temp!.piece_type!.sprite);
         }
         else
         {
             shown = active_on_board;
-            if (shown && piece_type is not null) piece_image.Picture = piece_type.sprite;
+            if (shown && piece_type is not null) ShowPicture(piece_type.sprite);
         }
         piece_image.Owner.SetActive(shown);
         bubble_image.Owner.SetActive(shown);
+    }
+
+    // The same picture again most frames: left as it is rather than written over.
+    void ShowPicture(Picture? sprite)
+    {
+        if (!ReferenceEquals(piece_image.Picture, sprite)) piece_image.Picture = sprite;
     }
 }

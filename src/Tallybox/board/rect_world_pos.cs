@@ -1,3 +1,5 @@
+using Tallybox.Shell;
+
 namespace Tallybox.Board;
 
 /// <summary>The touch area of one board line: whether the drag's start lies inside its rectangle.</summary>
@@ -8,11 +10,12 @@ public sealed class rect_world_pos : Component
     public bool touch_pressed_in_area;
 
     UiRect? rect;
+    SingletonHold<Piece_Management> board;
 
     protected internal override void Update()
     {
         (rect ??= GetComponent<UiRect>()!).GetWorldCorners(corners);
-        touch_pressed_in_area = check_touch(Piece_Management.Instance!.start_touch_pos);
+        touch_pressed_in_area = check_touch(board.Get()!.start_touch_pos);
     }
 
     /// <summary>Strictly inside the box from the bottom-left to the top-right corner; an edge is outside.</summary>

@@ -169,8 +169,6 @@ public static class BoardScene
                 feedback.clear_sounds.Add(slot.GetComponent<SoundSource>()!);
             }
         }
-        board.match_list = new List<piece_display>[BoardRows + 1];
-        for (int k = 0; k <= BoardRows; k++) board.match_list[k] = new List<piece_display>(Columns);
 
         var lines = Widgets.Node(w, boardObject, "Lines", Vec2.Zero);
         for (int j = 0; j < BoardRows; j++)

@@ -12,7 +12,7 @@ internal static class Widgets
 
     public static UiRect Rect(SceneObject o, Vec2 size)
     {
-        var rect = o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
+        var rect = o.GetComponent<UiRect>() ?? o.AddComponent(new UiRect());
         rect.Size = size;
         return rect;
     }
@@ -21,7 +21,7 @@ internal static class Widgets
     {
         var o = Node(w, parent, name, position);
         Rect(o, size);
-        var image = o.AddComponent<Image>();
+        var image = o.AddComponent(new Image());
         image.Picture = picture;
         image.Color = color ?? Color4.White;
         return image;
@@ -31,7 +31,7 @@ internal static class Widgets
     {
         var o = Node(w, parent, name, position);
         Rect(o, size);
-        var label = o.AddComponent<Label>();
+        var label = o.AddComponent(new Label());
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color ?? Color4.White;
@@ -42,7 +42,7 @@ internal static class Widgets
     /// <summary>Gives an object a clip player holding the clip.</summary>
     public static ClipPlayer Clip(SceneObject o, AnimationClip clip)
     {
-        var player = o.GetComponent<ClipPlayer>() ?? o.AddComponent<ClipPlayer>();
+        var player = o.GetComponent<ClipPlayer>() ?? o.AddComponent(new ClipPlayer());
         player.AddClip(clip);
         return player;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tallybox.Shell;
 
 /// <summary>
@@ -11,7 +13,8 @@ internal static class SceneSingleton<T> where T : Component
 
     public static T? Cached
     {
-        get => SceneSingletonSlots.Get(slot) as T;
+        // Only this class fills its slot, and only with a T: it is read back without a cast.
+        get => Unsafe.As<T?>(SceneSingletonSlots.Get(slot));
         set => SceneSingletonSlots.Set(slot, value);
     }
 

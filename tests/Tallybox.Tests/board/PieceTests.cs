@@ -142,6 +142,33 @@ public class PieceTests
         Assert.Equal(b.Slot(5, 0).transform.Position, p.transform.Position);
     }
 
+    /// <summary>Each glide into a slot follows the arc from its own start, also when the slot's last glide came from elsewhere.</summary>
+    [Theory]
+    [InlineData(0f, 50f, -3f, 2f)]
+    [InlineData(0f, 50f, 0f, 50f)]
+    [InlineData(4f, -1f, 0f, 0f)]
+    public void A_glide_follows_the_arc_from_its_own_start(float firstX, float firstY, float secondX, float secondY)
+    {
+        var b = new BoardHost();
+        b.FillWithoutRuns();
+        var slot = b.Slot(4, 1);
+        var p = slot.the_piece!;
+        var to = slot.transform.Position;
+
+        foreach (var from in new[] { new Vec3(firstX, firstY, 0), new Vec3(secondX, secondY, 0) })
+        {
+            slot.old_pos = from;
+            StartGlide(p);
+            for (int frame = 0; frame < 4; frame++)
+            {
+                b.Step(1, Frame);
+                Assert.Equal(VectorMath.Slerp(from, to, p.transistion_percentage), p.transform.Position);
+            }
+            b.Settle();
+            Assert.Equal(to, p.transform.Position);
+        }
+    }
+
     [Fact]
     public void A_view_starting_a_move_plays_its_move_clip_once()
     {

@@ -168,6 +168,39 @@ public class SceneSingletonTests
         Assert.Equal([MissingCombo], without.Lines(LogLevel.Warning));
     }
 
+    /// <summary>A component's own hold gives what <c>Instance</c> gives, through the same changes, with the same warnings.</summary>
+    [Theory]
+    [InlineData("component removed")]
+    [InlineData("object removed")]
+    [InlineData("both removed")]
+    public void A_hold_on_a_singleton_gives_what_Instance_gives(string how)
+    {
+        var world = new World();
+        var first = AddCombo(world, "first");
+        var second = AddCombo(world, "second");
+        var hold = new SingletonHold<Combo>();
+        using var _ = world.Enter();
+        var seen = new List<(Combo? Hold, Combo? Instance)>();
+        void Read() => seen.Add((hold.Get(), Combo.Instance));
+
+        Read();
+        // A fresh search would now find the second one first: both must keep the first.
+        second.Owner.SiblingIndex = 0;
+        Read();
+        if (how == "component removed") world.Remove(first);
+        else world.Remove(first.Owner);
+        if (how == "both removed") world.Remove(second.Owner);
+        Read();
+        Read();
+        var third = AddCombo(world, "third");
+        Read();
+
+        var left = how == "both removed" ? null : second;
+        var last = how == "both removed" ? third : second;
+        Assert.Equal([(first, first), (first, first), (left, left), (left, left), (last, last)], seen);
+        Assert.Equal(how == "both removed" ? 4 : 0, world.Lines(LogLevel.Warning).Length);
+    }
+
     [Fact]
     public void Reading_an_instance_outside_any_world_fails_plainly()
     {

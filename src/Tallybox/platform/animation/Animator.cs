@@ -11,16 +11,22 @@ public abstract class Animator : Component
     PoseBlender? blender;
     bool restStale;
 
+    // Where the animation step keeps it: its place among the animators that joined (-1 before it
+    // joins and once it has left), and whether it is among those with a clip to play.
+    internal int joinOrder = -1;
+    internal bool toPlay;
+
     /// <summary>The core, made at creation or at the first play, if sooner; reads and stops need none before.</summary>
     internal PoseBlender? Core => blender;
 
-    /// <summary>The core, its rest pose taken afresh first if this is a reused copy's new life.</summary>
+    /// <summary>The core, its rest pose taken afresh first if this is a reused copy's new life; the animation step looks at the animator from now on.</summary>
     internal PoseBlender ForPlay
     {
         get
         {
             var b = blender ??= new PoseBlender(Owner);
             if (restStale) { b.Restart(); restStale = false; }
+            World.Animation.ToPlay(this);
             return b;
         }
     }

@@ -9,7 +9,8 @@ public enum ClipWrap { Default, Once, Loop }
 public sealed class ClipPlayer : Animator
 {
     readonly Dictionary<string, AnimationClip> clips = new();
-    readonly Dictionary<string, ClipWrap> wraps = new();
+    // Room for a wrap from the start: the first play of a newly built scene then makes nothing.
+    readonly Dictionary<string, ClipWrap> wraps = new(1);
 
     /// <summary>Seconds into the current pass of the clip playing.</summary>
     public float ClipTime => Core?.Current?.SampleTime ?? 0;

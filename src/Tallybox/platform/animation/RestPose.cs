@@ -10,10 +10,11 @@ namespace Tallybox.Platform;
 internal sealed class RestPose
 {
     readonly SceneObject root;
-    SceneObject[] parts = new SceneObject[4];
-    Graphic?[] graphics = new Graphic?[4];
-    PartPose[] rest = new PartPose[4];
-    Vec3[] restEuler = new Vec3[4];
+    // Most animators move only their own object (a piece's squash, a label's pulse): room for one, grown as parts are named.
+    SceneObject[] parts = new SceneObject[1];
+    Graphic?[] graphics = new Graphic?[1];
+    PartPose[] rest = new PartPose[1];
+    Vec3[] restEuler = new Vec3[1];
 
     public RestPose(SceneObject root) => this.root = root;
 

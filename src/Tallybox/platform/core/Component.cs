@@ -30,9 +30,14 @@ public abstract class Component
     /// <summary>Set when the world has the component in its frame list.</summary>
     internal bool listed;
     internal bool awaitingCreate;
+    /// <summary>The systems of its world that keep components of its class, noted when it joined them.</summary>
+    internal EngineSystem[]? takers;
 
     /// <summary>The scene object this component lives on.</summary>
-    public SceneObject Owner => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
+    public SceneObject Owner => gameObject ?? NotOnAnObject();
+
+    // Kept apart so that the getter, asked for by every step of every component, stays small enough to inline.
+    SceneObject NotOnAnObject() => throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
 
     public World World => Owner.World;
 

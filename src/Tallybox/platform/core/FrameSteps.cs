@@ -55,15 +55,34 @@ public sealed class UpdateSystem(World world) : EngineSystem(world, "every frame
 
     protected internal override void Sweep() => running.RemoveAll(static c => c.removed);
 
+    // The component whose step is running, so that a failure names it and the walk goes on after it.
+    int at;
+
     protected internal override void Run()
     {
+        at = 0;
+        // One guarded walk rather than a guard around each step: the walk stays in registers,
+        // and after a failure it is taken up again with the next component.
+        while (true)
+        {
+            try
+            {
+                Walk();
+                return;
+            }
+            catch (Exception e) { World.Lifecycle.ReportFailure(running[at++], "every frame", e); }
+        }
+    }
+
+    void Walk()
+    {
         var list = running;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = at; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { World.Lifecycle.ReportFailure(c, "every frame", e); }
+            at = i;
+            c.Update();
         }
     }
 }

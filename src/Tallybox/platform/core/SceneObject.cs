@@ -57,17 +57,15 @@ public sealed class SceneObject
     int activeVersion = -1;
     bool activeCached;
 
-    public bool ActiveInHierarchy
+    // Asked by every component every frame: kept until the hierarchy changes, the check small enough to inline.
+    public bool ActiveInHierarchy => activeVersion == World.HierarchyVersion ? activeCached : RefreshActive();
+
+    bool RefreshActive()
     {
-        get
-        {
-            // Asked by every component every frame: kept until the hierarchy changes.
-            int version = World.HierarchyVersion;
-            if (activeVersion == version) return activeCached;
-            activeCached = activeSelf && !removed && (parent is null || parent.ActiveInHierarchy);
-            activeVersion = version;
-            return activeCached;
-        }
+        int version = World.HierarchyVersion;
+        activeCached = activeSelf && !removed && (parent is null || parent.ActiveInHierarchy);
+        activeVersion = version;
+        return activeCached;
     }
 
     public SceneObject Root
@@ -113,9 +111,15 @@ public sealed class SceneObject
         if (Pool is not null && Pool.Root != this) Spoil();
         newParent?.Spoil();
 
-        var worldPos = Transform.Position;
-        var worldRot = Transform.Rotation;
-        var worldScale = Transform.LossyScale;
+        // Where it stands in the world, to stand there again under the new parent.
+        Vec3 worldPos = default, worldScale = default;
+        Rot worldRot = default;
+        if (keepWorldPosition)
+        {
+            worldPos = Transform.Position;
+            worldRot = Transform.Rotation;
+            worldScale = Transform.LossyScale;
+        }
         bool wasActive = ActiveInHierarchy;
 
         if (parent is null) World.RootsMutable.Remove(this); else parent.children.Remove(this);
@@ -134,6 +138,22 @@ public sealed class SceneObject
         if (!wasActive && ActiveInHierarchy) World.Lifecycle.ActivateTree(this);
 
         static float Div(float a, float b) => b == 0 ? a : a / b;
+    }
+
+    /// <summary>A new object goes straight under its parent, as <see cref="SetParent"/> would take it there from the roots.</summary>
+    internal void JoinAsNew(SceneObject newParent)
+    {
+        if (newParent.World != World)
+        {
+            // Left a root of its own world, as a failed move from the roots leaves it.
+            World.RootsMutable.Add(this);
+            throw new InvalidOperationException("objects of different worlds cannot be joined");
+        }
+        newParent.Spoil();
+        parent = newParent;
+        newParent.children.Add(this);
+        World.HierarchyVersion++;
+        Transform.MarkDirty();
     }
 
     internal void DetachForRemoval()

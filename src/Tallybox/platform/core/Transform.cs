@@ -17,13 +17,19 @@ public sealed class Transform
     // A dirty transform always has dirty descendants, so marking stops at one already dirty.
     Matrix4x4 world, worldInverse;
     bool worldDirty = true, inverseDirty = true;
+    // Rises each time the world matrix is worked out anew: a child's world position, and the
+    // local position a world position came to, hold while their parent's count stays and the
+    // parent is clean (the game places the same piece in the same slot frame after frame).
+    int worldCount;
+    Vec3 position, positionSetTo;
+    int positionAt = -1, positionSetAt = -1;
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
     public SceneObject Owner => owner;
     public Transform? Parent => owner.Parent?.Transform;
 
-    public Vec3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Vec3 LocalPosition { get => localPosition; set { localPosition = value; positionAt = positionSetAt = -1; MarkDirty(); } }
     public Rot LocalRotation { get => localRotation; set { localRotation = Rot.Normalize(value); MarkDirty(); } }
     public Vec3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
 
@@ -31,10 +37,13 @@ public sealed class Transform
     {
         worldDirty = true;
         inverseDirty = true;
+        positionAt = positionSetAt = -1;
     }
 
     internal void MarkDirty()
     {
+        // Also when already dirty: a new parent is marked here.
+        positionAt = positionSetAt = -1;
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
@@ -46,6 +55,12 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
+    /// <summary>How many times the world matrix has been worked out; the matrix is the one of that count while the transform is clean.</summary>
+    internal int WorldCount => worldCount;
+
+    /// <summary>The world matrix is kept and is still the one of that count.</summary>
+    internal bool WorldStillAt(int count) => !worldDirty && worldCount == count;
+
     /// <summary>Local to world.</summary>
     public Matrix4x4 WorldMatrix
     {
@@ -56,6 +71,7 @@ public sealed class Transform
                 var parent = owner.Parent;
                 world = parent is null ? LocalMatrix : LocalMatrix * parent.Transform.WorldMatrix;
                 worldDirty = false;
+                worldCount++;
             }
             return world;
         }
@@ -80,12 +96,25 @@ public sealed class Transform
         get
         {
             var parent = owner.Parent;
-            return parent is null ? localPosition : Vec3.Transform(localPosition, parent.Transform.WorldMatrix);
+            if (parent is null) return localPosition;
+            var p = parent.Transform;
+            if (p.worldDirty || p.worldCount != positionAt)
+            {
+                position = Vec3.Transform(localPosition, p.WorldMatrix);
+                positionAt = p.worldCount;
+            }
+            return position;
         }
         set
         {
             var parent = owner.Parent;
-            LocalPosition = parent is null ? value : Vec3.Transform(value, parent.Transform.WorldInverse);
+            if (parent is null) { LocalPosition = value; return; }
+            var p = parent.Transform;
+            // The same world position against the same parent comes to the local position it already has.
+            if (!p.worldDirty && p.worldCount == positionSetAt && VectorMath.SameBits(value, positionSetTo)) return;
+            LocalPosition = Vec3.Transform(value, p.WorldInverse);
+            positionSetTo = value;
+            positionSetAt = p.worldCount;
         }
     }
 

@@ -16,28 +16,18 @@ public static class VectorMath
     /// the direction follows the shortest arc by the fraction t of the angle between them while
     /// the length moves linearly between theirs. t is clamped to 0…1.
     /// </summary>
-    public static Vec3 Slerp(Vec3 from, Vec3 to, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        float la = from.Length(), lb = to.Length();
-        if (la < Epsilon || lb < Epsilon) return Vec3.Lerp(from, to, t);
-        var a = from / la;
-        var b = to / lb;
-        float length = la + (lb - la) * t;
-        float dot = Math.Clamp(Vec3.Dot(a, b), -1f, 1f);
-        if (dot > 0.99995f) return Vec3.Normalize(Vec3.Lerp(a, b, t)) * length;
-        float angle = MathF.Acos(dot);
-        Vec3 axisB;
-        if (dot < -0.99995f)
-        {
-            // Opposite directions: any perpendicular arc is a shortest one.
-            var perp = MathF.Abs(a.X) < 0.9f ? Vec3.UnitX : Vec3.UnitY;
-            axisB = Vec3.Normalize(Vec3.Cross(Vec3.Cross(a, perp), a));
-        }
-        else axisB = Vec3.Normalize(b - a * dot);
-        float turn = angle * t;
-        return (a * MathF.Cos(turn) + axisB * MathF.Sin(turn)) * length;
-    }
+    public static Vec3 Slerp(Vec3 from, Vec3 to, float t) => new SlerpArc(from, to).At(t);
+
+    /// <inheritdoc cref="SameBits(Vec3, Vec3)"/>
+    public static bool SameBits(Vec2 a, Vec2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
+    /// <summary>Whether two vectors are the same floats bit for bit (so -0 is not 0, and a NaN is itself).</summary>
+    public static bool SameBits(Vec3 a, Vec3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>
     /// The unit vector of <paramref name="v"/> laid flat on the ground (y dropped). When that

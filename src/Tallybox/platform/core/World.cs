@@ -31,7 +31,9 @@ public sealed partial class World
     [ThreadStatic] static World? current;
 
     /// <summary>The world whose frame or lifecycle call is running on this thread.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("no world is being stepped on this thread");
+    public static World Current => current ?? NoCurrentWorld();
+
+    static World NoCurrentWorld() => throw new InvalidOperationException("no world is being stepped on this thread");
     public static World? CurrentOrNull => current;
 
     readonly List<SceneObject> roots = new();
@@ -120,8 +122,20 @@ public sealed partial class World
     public readonly struct Scope : IDisposable
     {
         readonly World? previous;
-        internal Scope(World w) { previous = current; current = w; }
-        public void Dispose() => current = previous;
+        // Entering the world already current (a lifecycle step within a frame or a build) changes nothing.
+        readonly bool changed;
+
+        internal Scope(World w)
+        {
+            previous = current;
+            changed = previous != w;
+            if (changed) current = w;
+        }
+
+        public void Dispose()
+        {
+            if (changed) current = previous;
+        }
     }
 
     // ---- the frame ----------------------------------------------------------------
@@ -162,7 +176,8 @@ public sealed partial class World
             {
                 var c = joining[i];
                 if (c.removed) continue;
-                foreach (var system in TakersOf(c)) system.Join(c);
+                var takers = c.takers = TakersOf(c);
+                foreach (var system in takers) system.Join(c);
             }
             joining.Clear();
         }
@@ -197,7 +212,7 @@ public sealed partial class World
     internal void NoteRemoved(Component c)
     {
         anyRemoved = true;
-        foreach (var system in TakersOf(c)) system.lostMembers = true;
+        foreach (var system in c.takers ?? TakersOf(c)) system.lostMembers = true;
     }
 
     // ---- objects ------------------------------------------------------------------
@@ -205,8 +220,8 @@ public sealed partial class World
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);
-        roots.Add(o);
-        if (parent is not null) o.SetParent(parent, keepWorldPosition: false);
+        if (parent is null) roots.Add(o);
+        else o.JoinAsNew(parent);
         return o;
     }
 

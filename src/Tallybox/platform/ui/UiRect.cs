@@ -9,17 +9,34 @@ public sealed class UiRect : Component
     public Vec2 Size = new(100, 100);
     public Vec2 Pivot = new(0.5f, 0.5f);
 
+    // The corners as last worked out, kept while the world matrix and the rectangle stay:
+    // most widgets never move, and touch areas are asked for theirs every frame.
+    Vec3 bottomLeft, topLeft, topRight, bottomRight;
+    Vec2 cornersSize, cornersPivot;
+    int cornersAt = -1;
+
     /// <summary>World corners in the order bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vec3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("the corner query needs room for 4 corners", nameof(corners));
-        var m = transform.WorldMatrix;
-        float x0 = -Pivot.X * Size.X, y0 = -Pivot.Y * Size.Y;
-        float x1 = x0 + Size.X, y1 = y0 + Size.Y;
-        corners[0] = Vec3.Transform(new Vec3(x0, y0, 0), m);
-        corners[1] = Vec3.Transform(new Vec3(x0, y1, 0), m);
-        corners[2] = Vec3.Transform(new Vec3(x1, y1, 0), m);
-        corners[3] = Vec3.Transform(new Vec3(x1, y0, 0), m);
+        var t = transform;
+        if (!t.WorldStillAt(cornersAt) || !VectorMath.SameBits(Size, cornersSize) || !VectorMath.SameBits(Pivot, cornersPivot))
+        {
+            var m = t.WorldMatrix;
+            float x0 = -Pivot.X * Size.X, y0 = -Pivot.Y * Size.Y;
+            float x1 = x0 + Size.X, y1 = y0 + Size.Y;
+            bottomLeft = Vec3.Transform(new Vec3(x0, y0, 0), m);
+            topLeft = Vec3.Transform(new Vec3(x0, y1, 0), m);
+            topRight = Vec3.Transform(new Vec3(x1, y1, 0), m);
+            bottomRight = Vec3.Transform(new Vec3(x1, y0, 0), m);
+            cornersAt = t.WorldCount;
+            cornersSize = Size;
+            cornersPivot = Pivot;
+        }
+        corners[0] = bottomLeft;
+        corners[1] = topLeft;
+        corners[2] = topRight;
+        corners[3] = bottomRight;
     }
 
     public Canvas? Canvas => GetComponentInParent<Canvas>();

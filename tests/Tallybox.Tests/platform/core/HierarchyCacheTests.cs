@@ -81,4 +81,54 @@ public class HierarchyCacheTests
             }
         }
     }
+
+    /// <summary>
+    /// World positions are kept between changes too, and placing an object where it was placed
+    /// before is taken as no change: with only some objects read or placed after each change,
+    /// and the same spots placed again and again, every position still reads as worked out afresh.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Kept_positions_match_a_fresh_reckoning_when_objects_are_read_and_placed_sparsely(int seed)
+    {
+        var world = new World();
+        var chance = new Random(seed);
+        var objects = new List<SceneObject>();
+        for (int i = 0; i < 10; i++)
+            objects.Add(world.CreateObject("o" + i, i == 0 ? null : objects[chance.Next(objects.Count)]));
+        var spots = new[] { new Vec3(1, 2, 0), new Vec3(-0.5f, 3, 1), new Vec3(0, -2, 4) };
+        float F() => (float)(chance.NextDouble() * 4 - 2);
+
+        for (int step = 0; step < 600; step++)
+        {
+            var o = objects[chance.Next(objects.Count)];
+            string op;
+            switch (chance.Next(8))
+            {
+                case 0: o.Transform.LocalPosition = new Vec3(F(), F(), F()); op = "move"; break;
+                case 1: o.Transform.LocalRotation = Transform.Euler(F() * 90, F() * 90, F() * 90); op = "turn"; break;
+                case 2: o.Transform.LocalScale = new Vec3(1 + F() / 4); op = "scale"; break;
+                case 3:
+                {
+                    var candidates = objects.Where(p => !IsUnder(p, o)).ToList();
+                    o.SetParent(candidates.Count == 0 || chance.Next(4) == 0 ? null : candidates[chance.Next(candidates.Count)], keepWorldPosition: chance.Next(2) == 0);
+                    op = "reparent";
+                    break;
+                }
+                default:
+                    // Mostly the same few spots again, as a piece is put in its slot every frame.
+                    o.Transform.Position = spots[chance.Next(spots.Length)];
+                    op = "place";
+                    break;
+            }
+            foreach (var x in objects.Where(_ => chance.Next(4) == 0))
+            {
+                var fresh = Vec3.Transform(Vec3.Zero, FreshWorldMatrix(x));
+                Assert.True(Vec3.Distance(fresh, x.Transform.Position) < 1e-3f,
+                    $"step {step} ({op}): position of {x.Name} is {x.Transform.Position}, should be {fresh}");
+            }
+        }
+    }
 }

@@ -33,6 +33,36 @@ public class VectorMathTests
         AssertNear(expected, flat);
     }
 
+    public static TheoryData<Vec3, Vec3, float, Vec3> SlerpCases => new()
+    {
+        // from, to, t, expected: the direction turns along the arc while the length moves linearly.
+        { new(1, 0, 0), new(0, 1, 0), 0.5f, new(0.70710677f, 0.70710677f, 0) },
+        { new(2, 0, 0), new(0, 4, 0), 0.5f, new(2.1213202f, 2.1213202f, 0) },
+        { new(0, 0, 5), new(0, 5, 0), 1f / 3, new(0, 2.5f, 4.3301272f) },
+        // One way: only the length moves.
+        { new(1, 0, 0), new(3, 0, 0), 0.5f, new(2, 0, 0) },
+        // No direction at one end: a straight line.
+        { new(0, 0, 0), new(0, 2, 0), 0.25f, new(0, 0.5f, 0) },
+        // Opposite ways: over a perpendicular arc, never NaN.
+        { new(1, 0, 0), new(-1, 0, 0), 0.5f, new(0, 1, 0) },
+        { new(0, 0, 2), new(0, 0, -2), 0.5f, new(2, 0, 0) },
+        // The fraction is held to 0…1.
+        { new(1, 0, 0), new(0, 1, 0), 2f, new(0, 1, 0) },
+        { new(1, 0, 0), new(0, 1, 0), -1f, new(1, 0, 0) },
+        // Normalised, these dot to a little over 1 in floats.
+        { new(2.6f, 1, 0), new(7.8f, 3, 0), 0.5f, new(5.2f, 2, 0) },
+    };
+
+    [Theory, MemberData(nameof(SlerpCases))]
+    public void Slerp_turns_along_the_shorter_arc_and_moves_the_length_linearly(Vec3 from, Vec3 to, float t, Vec3 expected)
+    {
+        var arc = new SlerpArc(from, to);
+        AssertNear(expected, VectorMath.Slerp(from, to, t), 1e-4f);
+        // The kept arc is the same sum, float for float, at any fraction.
+        foreach (float f in new[] { t, 0f, 0.3f, 1f })
+            Assert.Equal(VectorMath.Slerp(from, to, f), arc.At(f));
+    }
+
     public static TheoryData<Vec3, Vec3, float> AngleCases => new()
     {
         { new(1, 0, 0), new(2, 0, 0), 0 },

@@ -130,6 +130,48 @@ public class CameraAndCanvasTests
         _ = story;
     }
 
+    /// <summary>Corners are kept between asks: each change since the last ask shows in the next one.</summary>
+    [Theory]
+    [InlineData("widget moved")]
+    [InlineData("parent moved")]
+    [InlineData("parent turned twice")]
+    [InlineData("resized")]
+    [InlineData("pivot moved")]
+    [InlineData("moved under another parent")]
+    public void Kept_rect_corners_follow_every_change(string change)
+    {
+        var w = new World();
+        var canvas = w.CreateObject("canvas");
+        var other = w.CreateObject("other");
+        other.Transform.LocalPosition = new Vec3(7, 0, 0);
+        var widget = w.CreateObject("widget", canvas);
+        var rect = widget.AddComponent(new UiRect { Size = new Vec2(100, 50), Pivot = new Vec2(0, 0) });
+        var corners = new Vec3[4];
+        rect.GetWorldCorners(corners);
+        rect.GetWorldCorners(corners);
+
+        switch (change)
+        {
+            case "widget moved": widget.Transform.LocalPosition = new Vec3(3, 4, 0); break;
+            case "parent moved": canvas.Transform.LocalPosition = new Vec3(3, 4, 0); break;
+            case "parent turned twice":
+                // The second change comes while the first is not yet worked out.
+                canvas.Transform.LocalRotation = Transform.Euler(0, 0, 45);
+                canvas.Transform.LocalRotation = Transform.Euler(0, 0, 90);
+                break;
+            case "resized": rect.Size = new Vec2(20, 10); break;
+            case "pivot moved": rect.Pivot = new Vec2(1, 1); break;
+            default: widget.SetParent(other, keepWorldPosition: false); break;
+        }
+        rect.GetWorldCorners(corners);
+
+        var m = widget.Transform.LocalMatrix;
+        for (var p = widget.Parent; p is not null; p = p.Parent) m *= p.Transform.LocalMatrix;
+        float x0 = -rect.Pivot.X * rect.Size.X, y0 = -rect.Pivot.Y * rect.Size.Y;
+        Near(Vec3.Transform(new Vec3(x0, y0, 0), m), corners[0]);
+        Near(Vec3.Transform(new Vec3(x0 + rect.Size.X, y0 + rect.Size.Y, 0), m), corners[2]);
+    }
+
     [Fact]
     public void Rect_on_a_camera_canvas_is_hit_where_the_camera_shows_it()
     {
