@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tallybox.Launch;
 using Tallybox.Platform;
 
 namespace Tallybox.Desktop;
@@ -37,12 +38,12 @@ public sealed class AudioMirror : IDisposable
     AudioMirror(int loopFrames) => this.loopFrames = loopFrames;
 
     /// <summary>Opens the audio device; null (the game plays silently) when there is none.</summary>
-    public static AudioMirror? TryOpen(TextWriter log)
+    public static AudioMirror? TryOpen(RunLog log)
     {
         QuietAlsa();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new AudioMirror(LoopStream.SizeStreams(log));
-        log.WriteLine("[desktop] no audio device could be opened: the game plays without sound");
+        log.Warning("[desktop] no audio device could be opened: the game plays without sound");
         return null;
     }
 

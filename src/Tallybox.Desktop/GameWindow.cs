@@ -27,7 +27,7 @@ public static class GameWindow
     /// <param name="building">The game, being built while the window opens, on options already checked.</param>
     /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(Task<HeadlessHost> building, DesktopOptions options, TextWriter output, TextWriter errors,
+    public static int Run(Task<HeadlessHost> building, DesktopOptions options, RunLog log, TextWriter errors,
         Action? firstFrameShown = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
@@ -40,10 +40,11 @@ public static class GameWindow
             return 1;
         }
 
+        RaylibLog.Route(log);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The sound device is looked for while the window opens.
-        var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(output), TaskCreationOptions.LongRunning);
+        var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(log), TaskCreationOptions.LongRunning);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -160,7 +161,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
-            report?.Write(output);
+            report?.Write(log.Console);
         }
         finally
         {

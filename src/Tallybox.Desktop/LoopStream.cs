@@ -88,7 +88,7 @@ public sealed class LoopStream(int halfBufferFrames) : IDisposable
     /// refill; so the size is found out: a half takes a write one frame longer than it
     /// only when it is longer than was asked for, and then twice the size is tried.
     /// </summary>
-    public static unsafe int SizeStreams(TextWriter log)
+    public static unsafe int SizeStreams(Tallybox.Launch.RunLog log)
     {
         // The refused writes of the trial would each print a warning.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -114,7 +114,7 @@ public sealed class LoopStream(int halfBufferFrames) : IDisposable
         {
             Raylib.SetTraceLogLevel(GameWindow.RaylibLogLevel);
         }
-        log.WriteLine("[desktop] the audio device takes no stream buffer the game can fill: looping sounds restart when they end");
+        log.Warning("[desktop] the audio device takes no stream buffer the game can fill: looping sounds restart when they end");
         return 0;
     }
 }

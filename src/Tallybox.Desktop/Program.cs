@@ -9,13 +9,16 @@ public static class Program
     {
         var options = GameLaunch.Read(args, Console.Out, Console.Error, out int code);
         if (options is null) return code;
+        var appData = GameLaunch.DefaultAppDataFolder();
+        // Information goes to the run's log file; the console shows warnings and errors (everything with --verbose).
+        using var log = GameLaunch.OpenLog(options, Console.Out, appData);
         // The game is built, its first scene loaded, that scene's pictures painted and its
         // opening frames rehearsed on other threads while this one opens the window; the rest
         // of the art is made once the first frame is on the screen.
         PaintAhead? ahead = null;
         var building = Task.Factory.StartNew(() =>
         {
-            var host = GameLaunch.Build(options, Console.Out, Console.Error, GameLaunch.DefaultAppDataFolder());
+            var host = GameLaunch.Build(options, log, appData);
             ahead = PaintAhead.For(host.World);
             var painting = ahead.PaintScene();
             FirstFrameRehearsal.Run(host);
@@ -24,7 +27,7 @@ public static class Program
         }, TaskCreationOptions.LongRunning);
         try
         {
-            return GameWindow.Run(building, options, Console.Out, Console.Error, firstFrameShown: () => ahead?.MakeTheRest());
+            return GameWindow.Run(building, options, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest());
         }
         finally
         {

@@ -29,16 +29,20 @@ public static class BoardSounds
     /// <summary>A rattle and two bells as stock is traded for gold, about 0.4 s.</summary>
     public static SoundClip Trade() => Once.Get(ref trade, static () => Later("trade", BuildTrade));
     /// <summary>A tiny tick for each unit cashed out at the end, about 0.04 s.</summary>
-    public static SoundClip CashOutTick() => Once.Get(ref tick, static () => Later("cash-out-tick", BuildTick));
+    public static SoundClip CashOutTick() => Once.Get(ref tick, static () => Later("cash-out-tick", BuildCashOutTick));
     /// <summary>A bright four-note tune with a held chord, about 1.3 s.</summary>
     public static SoundClip Win() => Once.Get(ref win, static () => Later("win", BuildWin));
     /// <summary>Three falling notes, the last one sagging, about 1.2 s.</summary>
     public static SoundClip Lose() => Once.Get(ref lose, static () => Later("lose", BuildLose));
 
-    /// <summary>The clearing pop of a step of the combo: 0 for a plain clear, one rung higher for each rise.</summary>
+    /// <summary>
+    /// The clearing pop of a step of the combo: the slot's own pop for a plain clear, one rung of
+    /// a major scale higher for each rise.
+    /// </summary>
     public static SoundClip Clear(int combo)
     {
         int step = Math.Clamp(combo, 0, ClearSteps - 1);
+        if (step == 0) return SoundArt.SlotClear();
         return Once.Get(ref clears[step], step, static s => Later("clear-" + s, () => BuildClear(s)));
     }
 
@@ -73,22 +77,14 @@ public static class BoardSounds
     internal static SoundClip BuildCancel()
     {
         var s = new Synth(0.18f);
-        s.Note(Wave.Square, 0, 0.07f, 740, 740, new Envelope(0.002f, 0.04f, 0.4f, 0.02f), 0.16f);
-        s.Note(Wave.Square, 0.08f, 0.1f, 494, 470, new Envelope(0.002f, 0.05f, 0.3f, 0.04f), 0.16f);
+        s.Note(Wave.Square, 0, 0.07f, 740, 740, new Envelope(0.002f, 0.04f, 0.5f, 0.02f), 0.32f);
+        s.Note(Wave.Square, 0.08f, 0.1f, 494, 470, new Envelope(0.002f, 0.05f, 0.4f, 0.04f), 0.32f);
         return new SoundClip("cancel", SampleRate, s.Finish(0.6f));
     }
 
-    /// <summary>The slot's pop with a chime over it, both raised by the rung's step of the scale.</summary>
-    internal static SoundClip BuildClear(int step)
-    {
-        float k = MathF.Pow(2, Scale[step] / 12f);
-        var s = new Synth(0.3f);
-        s.Note(Wave.Sine, 0, 0.06f, 320 * k, 900 * k, new Envelope(0.003f, 0.05f, 0, 0.005f), 0.55f);
-        s.Note(Wave.Noise, 0, 0.02f, 1, 1, new Envelope(0.001f, 0.015f, 0, 0.004f), 0.12f, 2500);
-        s.Note(Wave.Sine, 0.03f, 0.27f, 1047 * k, 1047 * k, new Envelope(0.005f, 0.18f, 0.15f, 0.08f), 0.3f);
-        s.Note(Wave.Triangle, 0.03f, 0.27f, 1568 * k, 1568 * k, new Envelope(0.005f, 0.1f, 0.05f, 0.1f), 0.1f);
-        return new SoundClip("clear-" + step, SampleRate, s.Finish());
-    }
+    /// <summary>The slot's pop with its chime, raised by the rung's step of the scale.</summary>
+    internal static SoundClip BuildClear(int step) =>
+        new("clear-" + step, SampleRate, SoundArt.SlotClearNotes(MathF.Pow(2, Scale[step] / 12f)));
 
     internal static SoundClip BuildBonusTurn()
     {
@@ -113,7 +109,7 @@ public static class BoardSounds
         return new SoundClip("trade", SampleRate, s.Finish());
     }
 
-    internal static SoundClip BuildTick()
+    internal static SoundClip BuildCashOutTick()
     {
         var s = new Synth(0.04f);
         s.Note(Wave.Sine, 0, 0.035f, 2600, 2300, new Envelope(0.001f, 0.02f, 0, 0.01f), 0.35f);

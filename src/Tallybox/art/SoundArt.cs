@@ -137,14 +137,17 @@ public static class SoundArt
         return new SoundClip("coin", SampleRate, s.Finish());
     }
 
-    internal static SoundClip BuildSlotClear()
+    internal static SoundClip BuildSlotClear() => new("slot-clear", SampleRate, SlotClearNotes(1f));
+
+    /// <summary>The pop and its chime, every pitch times <paramref name="pitch"/> (the board raises it with the combo).</summary>
+    internal static float[] SlotClearNotes(float pitch)
     {
         var s = new Synth(0.3f);
-        s.Note(Wave.Sine, 0, 0.06f, 320, 900, new Envelope(0.003f, 0.05f, 0, 0.005f), 0.55f);
+        s.Note(Wave.Sine, 0, 0.06f, 320 * pitch, 900 * pitch, new Envelope(0.003f, 0.05f, 0, 0.005f), 0.55f);
         s.Note(Wave.Noise, 0, 0.02f, 1, 1, new Envelope(0.001f, 0.015f, 0, 0.004f), 0.12f, 2500);
-        s.Note(Wave.Sine, 0.03f, 0.27f, 1568, 1568, new Envelope(0.005f, 0.18f, 0.15f, 0.08f), 0.3f);
-        s.Note(Wave.Triangle, 0.03f, 0.27f, 2349, 2349, new Envelope(0.005f, 0.1f, 0.05f, 0.1f), 0.1f);
-        return new SoundClip("slot-clear", SampleRate, s.Finish());
+        s.Note(Wave.Sine, 0.03f, 0.27f, 1568 * pitch, 1568 * pitch, new Envelope(0.005f, 0.18f, 0.15f, 0.08f), 0.3f);
+        s.Note(Wave.Triangle, 0.03f, 0.27f, 2349 * pitch, 2349 * pitch, new Envelope(0.005f, 0.1f, 0.05f, 0.1f), 0.1f);
+        return s.Finish();
     }
 
     internal static SoundClip BuildClick()

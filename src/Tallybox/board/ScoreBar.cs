@@ -22,6 +22,7 @@ public sealed class ScoreBar : Component
 
     level_setting? marks;
     int shownGold = int.MinValue;
+    SingletonHold<Piece_Management> board;
 
     /// <summary>The marks the bar shows, once it has read them.</summary>
     public level_setting? Marks => marks;
@@ -46,14 +47,14 @@ public sealed class ScoreBar : Component
 
     protected internal override void Update()
     {
-        var board = Piece_Management.Instance!;
+        var b = board.Get()!;
         if (marks is null)
         {
-            marks = board.Setting ?? level_settings.Instance!.For(1);
+            marks = b.Setting ?? level_settings.Instance!.For(1);
             if (marks is null) return;
             PlaceStars(marks);
         }
-        int gold = board.gold;
+        int gold = b.gold;
         if (gold == shownGold) return;
         shownGold = gold;
         Filled = Share(gold, marks);

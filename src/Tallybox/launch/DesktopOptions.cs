@@ -30,23 +30,32 @@ public sealed record DesktopOptions
     public bool FixedStep { get; init; }
     /// <summary>Print one line of start-up, frame and memory figures when the window closes.</summary>
     public bool Report { get; init; }
+    /// <summary>Print the log's information lines on the console too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>The options of the running app (defaults until the app has parsed its arguments).</summary>
     public static DesktopOptions Current { get; set; } = new();
 
-    public const string Usage =
-        """
+    /// <summary>The most characters of a bad value an error quotes.</summary>
+    public const int QuotedLength = 80;
+
+    public static string Usage { get; } =
+        $"""
         usage: Tallybox.Desktop [options]
-          --scene NAME        open this scene instead of the first one
+          --scene NAME        open this scene instead of the first one: {string.Join(", ", Scenes.TallyboxGame.SceneNames.Order(StringComparer.Ordinal))}
           --frames N          quit after N frames (N >= 1), exit code 0
           --screenshot PATH   write a PNG of the last frame to PATH (*.png) before quitting
           --seed N            seed of the game's chance (any whole number)
-          --level N           the level to play (N >= 1)
+          --level N           the level to play, 1 to {Scenes.TallyboxGame.Levels}
           --uncapped          draw as fast as possible instead of 60 frames a second
           --fixed-step        step the game by 1/60 s every frame, whatever the clock says
           --report            print one line of start-up, frame and memory figures at exit
+          --verbose           print the log's information lines too (they always go to the log file)
           --help              print this and quit
         """;
+
+    /// <summary>A value as an error line quotes it: its first <see cref="QuotedLength"/> characters, and "…" when there were more.</summary>
+    public static string Quote(string value) => value.Length <= QuotedLength ? value : value[..QuotedLength] + "…";
 
     /// <summary>
     /// Reads the command line. Flags take their value as the next argument or after '='
@@ -72,7 +81,7 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step" or "--report")
+            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step" or "--report" or "--verbose")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
                 if (flag is not ("--help" or "-h") && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
@@ -81,13 +90,14 @@ public sealed record DesktopOptions
                     "--uncapped" => options with { Uncapped = true },
                     "--fixed-step" => options with { FixedStep = true },
                     "--report" => options with { Report = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Help = true },
                 };
                 continue;
             }
             if (flag is not ("--scene" or "--frames" or "--screenshot" or "--seed" or "--level"))
             {
-                error = arg.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{arg}'";
+                error = arg.StartsWith('-') ? $"unknown option '{Quote(flag)}'" : $"unexpected argument '{Quote(arg)}'";
                 return null;
             }
             if (!seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
@@ -112,13 +122,13 @@ public sealed record DesktopOptions
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = $"--screenshot needs a path ending in .png, not '{value}'";
+                        error = $"--screenshot needs a path ending in .png, not '{Quote(value)}'";
                         return null;
                     }
                     try { options = options with { ScreenshotPath = Path.GetFullPath(value) }; }
                     catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
                     {
-                        error = $"--screenshot: '{value}' is not a usable path";
+                        error = $"--screenshot: '{Quote(value)}' is not a usable path";
                         return null;
                     }
                     break;
@@ -144,7 +154,7 @@ public sealed record DesktopOptions
         error = "";
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
         {
-            error = $"{flag} needs a whole number, not '{value}'";
+            error = $"{flag} needs a whole number, not '{Quote(value)}'";
             return false;
         }
         if (result < min)

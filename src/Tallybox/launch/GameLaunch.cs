@@ -1,4 +1,5 @@
 using Tallybox.Scenes;
+using Tallybox.Shell;
 
 namespace Tallybox.Launch;
 
@@ -23,7 +24,8 @@ public static class GameLaunch
 
     /// <summary>
     /// Reads the command line, builds the game, chooses the level when one was asked for (or the board needs one),
-    /// and loads the first scene, with the log going to <paramref name="output"/> as it is written.
+    /// and loads the first scene, with the log going to the run's log file and its warnings and
+    /// errors (everything, with --verbose) to <paramref name="output"/> as it is written.
     /// Gives back the host to run, or none with the exit code: 0 after the usage was asked
     /// for, <see cref="BadUsage"/> after a one-line error and the usage on <paramref name="errors"/>.
     /// </summary>
@@ -33,9 +35,13 @@ public static class GameLaunch
         host = null;
         options = Read(args, output, errors, out int exitCode);
         if (options is null) return exitCode;
-        host = Build(options, output, errors, appDataFolder);
+        host = Build(options, OpenLog(options, output, appDataFolder), appDataFolder);
         return 0;
     }
+
+    /// <summary>The run's log, in the game's folder of the data folder.</summary>
+    public static RunLog OpenLog(DesktopOptions options, TextWriter console, string appDataFolder) =>
+        RunLog.Open(Path.Combine(appDataFolder, SaveData.FolderName), console, options.Verbose);
 
     /// <summary>
     /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line,
@@ -61,7 +67,7 @@ public static class GameLaunch
         if (options.Scene is { } scene && !TallyboxGame.SceneNames.Contains(scene))
         {
             var known = string.Join(", ", TallyboxGame.SceneNames.Order(StringComparer.Ordinal));
-            exitCode = Refuse(errors, $"there is no scene named '{scene}' (the game has: {known})");
+            exitCode = Refuse(errors, $"there is no scene named '{DesktopOptions.Quote(scene)}' (the game has: {known})");
             return null;
         }
         if (options.Level is { } level && level > TallyboxGame.Levels)
@@ -69,14 +75,41 @@ public static class GameLaunch
             exitCode = Refuse(errors, $"--level {level}: the levels run from 1 to {TallyboxGame.Levels}");
             return null;
         }
+        // A screenshot that could not be written would be found out only at the end of the run.
+        if (options.ScreenshotPath is { } shot && CannotWriteBeside(shot) is { } why)
+        {
+            errors.WriteLine($"tallybox: --screenshot: cannot write in '{DesktopOptions.Quote(Path.GetDirectoryName(shot) ?? shot)}' ({why})");
+            exitCode = BadUsage;
+            return null;
+        }
         return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
+    }
+
+    /// <summary>Why no file can be written in the file's folder (made now when it is missing); none when one can.</summary>
+    static string? CannotWriteBeside(string file)
+    {
+        var folder = Path.GetDirectoryName(file);
+        if (string.IsNullOrEmpty(folder)) return null;
+        var probe = Path.Combine(folder, $".tallybox-{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is UnauthorizedAccessException ? "not allowed" : e.Message;
+        }
     }
 
     /// <summary>
     /// The second half of <see cref="Prepare"/>: builds the game on the options <see cref="Read"/>
-    /// gave, which name only scenes and levels the game has, and loads its first scene.
+    /// gave, which name only scenes and levels the game has, and loads its first scene; the
+    /// game's log goes to <paramref name="log"/>.
     /// </summary>
-    public static HeadlessHost Build(DesktopOptions options, TextWriter output, TextWriter errors, string appDataFolder)
+    public static HeadlessHost Build(DesktopOptions options, RunLog log, string appDataFolder)
     {
         Directory.CreateDirectory(appDataFolder);
         int seed = options.Seed ?? throw new ArgumentException("the options have no seed: read them with Read", nameof(options));
@@ -96,9 +129,9 @@ public static class GameLaunch
         else if (scene == BoardScene.Name) TallyboxGame.SelectLevel(game, 1);
 
         DesktopOptions.Current = options;
-        foreach (var line in game.LogLines) output.WriteLine(line);
-        game.World.Log.Written += line => output.WriteLine(line);
-        output.WriteLine($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
+        foreach (var line in game.LogLines) log.Write(line);
+        game.World.Log.Written += log.Write;
+        log.Info($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
         game.LoadScene(scene);
         return game;
     }

@@ -37,7 +37,7 @@ public static class MenuPopups
     static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
     static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 0.35f);
 
-    const int PauseWidth = 440, PauseHeight = 600, QuitWidth = 440, QuitHeight = 320;
+    const int PauseWidth = 440, PauseHeight = 540, QuitWidth = 440, QuitHeight = 320;
     const float Tile = 66, Pitch = 72;
 
     public static void Register(World w)
@@ -87,22 +87,22 @@ public static class MenuPopups
     {
         var root = Root(w, PauseTemplate, PauseWidth, PauseHeight, animated: false);
         var menu = root.AddComponent<PauseMenu>();
-        Widgets.Label(w, root, "Title", new Vec2(0, 225), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
+        Widgets.Label(w, root, "Title", new Vec2(0, 200), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
         var wide = new Vec2(300, 70);
-        Button(w, root, ResumeButton, new Vec2(0, 120), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
-        Button(w, root, RestartButton, new Vec2(0, 30), wide, "RESTART LEVEL", 24, AgainTint, () =>
+        Button(w, root, ResumeButton, new Vec2(0, 100), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
+        Button(w, root, RestartButton, new Vec2(0, 10), wide, "RESTART LEVEL", 24, AgainTint, () =>
         {
             menu.Unpause();
             SceneFader.Change(w, BoardScene.Name);
         }, realTime: true);
-        Button(w, root, LevelSelectButton, new Vec2(0, -60), wide, "LEVEL SELECT", 24, BackTint, () =>
+        Button(w, root, LevelSelectButton, new Vec2(0, -80), wide, "LEVEL SELECT", 24, BackTint, () =>
         {
             menu.Unpause();
             SceneFader.Change(w, TallyboxGame.FirstScene);
         }, realTime: true);
         var half = new Vec2(170, 56);
-        Toggle(w, root, MusicToggle, new Vec2(-95, -180), half, music: true, 18, realTime: true);
-        Toggle(w, root, SoundsToggle, new Vec2(95, -180), half, music: false, 18, realTime: true);
+        Toggle(w, root, MusicToggle, new Vec2(-95, -185), half, music: true, 18, realTime: true);
+        Toggle(w, root, SoundsToggle, new Vec2(95, -185), half, music: false, 18, realTime: true);
         return root;
     }
 

@@ -12,12 +12,13 @@ public sealed class MuteToggle : Component
     public Label label = null!;
 
     bool? shownMuted;
+    SingletonHold<GameSettings> settings;
 
     public void Flip()
     {
-        var settings = GameSettings.Instance!;
-        if (music) settings.MusicMuted = !settings.MusicMuted;
-        else settings.SoundsMuted = !settings.SoundsMuted;
+        var s = settings.Get()!;
+        if (music) s.MusicMuted = !s.MusicMuted;
+        else s.SoundsMuted = !s.SoundsMuted;
         ShowState();
     }
 
@@ -27,8 +28,8 @@ public sealed class MuteToggle : Component
 
     void ShowState()
     {
-        if (GameSettings.Instance is not { } settings) return;
-        bool muted = music ? settings.MusicMuted : settings.SoundsMuted;
+        if (settings.Get() is not { } s) return;
+        bool muted = music ? s.MusicMuted : s.SoundsMuted;
         if (muted == shownMuted) return;
         shownMuted = muted;
         label.Text = (music ? MusicCaptions : SoundCaptions)[muted ? 1 : 0];

@@ -372,10 +372,21 @@ public class SoundArtTests
         { "CareSounds.Eating", 0.6f, 0.8f },
         { "CareSounds.Bark", 0.2f, 0.3f },
         { "CareSounds.Whimper", 0.6f, 0.8f },
+        // The board's answers to the player.
+        { "BoardSounds.LineStart", 0.1f, 0.2f },
+        { "BoardSounds.Commit", 0.1f, 0.2f },
+        { "BoardSounds.Cancel", 0.15f, 0.25f },
+        { "BoardSounds.BonusTurn", 0.4f, 0.5f },
+        { "BoardSounds.Trade", 0.35f, 0.45f },
+        { "BoardSounds.CashOutTick", 0.03f, 0.06f },
+        { "BoardSounds.Win", 1.2f, 1.4f },
+        { "BoardSounds.Lose", 1.1f, 1.3f },
     };
 
     static (Type type, string method) Named(string name) =>
-        name.StartsWith("CareSounds.") ? (typeof(CareSounds), name["CareSounds.".Length..]) : (typeof(SoundArt), name);
+        name.StartsWith("CareSounds.") ? (typeof(CareSounds), name["CareSounds.".Length..])
+        : name.StartsWith("BoardSounds.") ? (typeof(BoardSounds), name["BoardSounds.".Length..])
+        : (typeof(SoundArt), name);
 
     static SoundClip Get(string name)
     {
@@ -402,6 +413,32 @@ public class SoundArtTests
         int lastMs = clip.SampleRate / 1000;
         Assert.True(clip.Samples[^lastMs..].Max(MathF.Abs) < 0.01f, $"{name} is cut off while still sounding");
         Assert.Equal(clip.Samples, Build(name).Samples);
+    }
+
+    /// <summary>Zero crossings a second of the clip's middle, where its chime rings: a measure of its pitch.</summary>
+    static float Crossings(SoundClip clip)
+    {
+        var s = clip.Samples;
+        int from = (int)(0.08f * clip.SampleRate), to = (int)(0.2f * clip.SampleRate), count = 0;
+        for (int i = from + 1; i < to; i++) if ((s[i - 1] < 0) != (s[i] < 0)) count++;
+        return count / ((to - from) / (float)clip.SampleRate);
+    }
+
+    [Fact]
+    public void The_clearing_pop_climbs_a_rung_with_each_rise_of_the_combo_and_stays_on_the_top_one()
+    {
+        Assert.Same(SoundArt.SlotClear(), BoardSounds.Clear(0));
+        Assert.Same(BoardSounds.Clear(BoardSounds.ClearSteps - 1), BoardSounds.Clear(40));
+        var pitches = Enumerable.Range(0, BoardSounds.ClearSteps).Select(step => Crossings(BoardSounds.Clear(step))).ToArray();
+        for (int step = 1; step < pitches.Length; step++)
+            Assert.True(pitches[step] > pitches[step - 1] * 1.03f, $"rung {step} is no higher than the one below: {string.Join(", ", pitches.Select(p => p.ToString("0")))}");
+        // The top rung is an octave over the first.
+        Assert.InRange(pitches[^1] / pitches[0], 1.85f, 2.15f);
+        foreach (int step in (ReadOnlySpan<int>)[1, BoardSounds.ClearSteps - 1])
+        {
+            var clip = BoardSounds.Clear(step);
+            Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f && clip.Samples[^44..].Max(MathF.Abs) < 0.01f, $"rung {step} clicks");
+        }
     }
 
     /// <summary>

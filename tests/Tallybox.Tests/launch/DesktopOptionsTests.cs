@@ -191,9 +191,13 @@ public sealed class DesktopLaunchTests : IDisposable
     [Fact]
     public void Without_a_seed_one_is_picked_and_kept()
     {
-        GameLaunch.Prepare([], output, errors, appData, out _, out var options);
+        GameLaunch.Prepare([], output, errors, appData, out var host, out var options);
+        host!.Dispose();
         Assert.NotNull(options!.Seed);
-        Assert.Contains($"seed {options.Seed}", output.ToString());
+        // The seed is told in the run's log, not on the quiet console.
+        var log = File.ReadAllText(Path.Combine(appData, SaveData.FolderName, RunLog.FolderName, RunLog.FileName));
+        Assert.Contains($"seed {options.Seed}", log);
+        Assert.DoesNotContain("seed", output.ToString());
     }
 
     [Fact]
