@@ -96,7 +96,8 @@ public static class RoundFace
         Add('i', 0, P(0, X, 0, B), Dot(0, A + 0.35f));
         Add('j', 1.4f, Join(P(1.4f, X, 1.4f, B + 0.35f), Arc(0.2f, B + 0.35f, 1.2f, 1.2f, 0, 140)), Dot(1.4f, A + 0.35f));
         Add('k', 3.7f, P(0, A, 0, B), P(3.6f, X, 0, 6.6f), P(1.35f, 5.75f, 3.7f, B));
-        Add('l', 1.0f, Join(P(0, A, 0, B - 1.0f), Arc(1.0f, B - 1.0f, 1.0f, 1.0f, 180, 90)));
+        // The small l ends in a tail, so it never reads as the capital I.
+        Add('l', 1.4f, Join(P(0, A, 0, B - 1.4f), Arc(1.4f, B - 1.4f, 1.4f, 1.4f, 180, 90)));
         Add('m', 6.4f, P(0, X, 0, B), Join(Arc(1.6f, X + 1.6f, 1.6f, 1.6f, 180, 360), P(3.2f, X + 1.6f, 3.2f, B)),
             Join(Arc(4.8f, X + 1.6f, 1.6f, 1.6f, 180, 360), P(6.4f, X + 1.6f, 6.4f, B)));
         Add('n', 4.0f, P(0, X, 0, B), Join(Arc(2.0f, X + 2.0f, 2.0f, 2.0f, 180, 360), P(4.0f, X + 2.0f, 4.0f, B)));

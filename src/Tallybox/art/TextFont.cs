@@ -13,7 +13,8 @@ public static class TextFont
     public const int BaseSize = 64;
     /// <summary>Pixels of distance kept round each letter: the edge is found within this far.</summary>
     public const int Spread = 8;
-    const int SheetWidth = 1024, Gap = 1;
+    // Narrow enough to share an atlas page with pictures, border and all.
+    const int SheetWidth = 1016, Gap = 1;
     const float PixelsPerUnit = BaseSize / RoundFace.Em;
 
     static GlyphFont? font;

@@ -224,7 +224,7 @@ public static class BoardScene
     {
         // The caption ends just left of the middle; the figures start just right of it.
         Widgets.Label(w, canvas, "Storage Caption", new Vec2(-1.05f, StorageY), new Vec2(1.9f, 0.5f), "STORAGE", 0.34f, Pale, TextAlign.Right);
-        board.storage_text = Widgets.Label(w, canvas, "Storage", new Vec2(1.15f, StorageY), new Vec2(2.1f, 0.5f), "0 OF 0", 0.38f, Color4.White, TextAlign.Left);
+        board.storage_text = Widgets.Label(w, canvas, "Storage", new Vec2(1.45f, StorageY), new Vec2(2.7f, 0.5f), "0 OF 0", 0.38f, Color4.White, TextAlign.Left);
         board.wholesale_text = Widgets.Label(w, canvas, "Wholesale", new Vec2(0, WholesaleY), new Vec2(6f, 0.45f), "FULL! SOLD WHOLESALE", 0.3f, new Color4(1f, 0.5f, 0.4f, 0));
 
         for (int t = 0; t < piece.GoodsTypes; t++)
@@ -251,10 +251,10 @@ public static class BoardScene
         trade.the_button = button;
         var dark = new Color4(0.12f, 0.12f, 0.22f, 1);
         Widgets.Image(w, face.Owner, "Trade Gem", new Vec2(-0.28f, 0.26f), new Vec2(0.36f), gem);
-        trade.gem_text = Widgets.Label(w, face.Owner, "Gems Required", new Vec2(0.2f, 0.26f), new Vec2(0.6f, 0.36f), "5", 0.3f, dark);
+        trade.gem_text = Widgets.Label(w, face.Owner, "Gems Required", new Vec2(0.22f, 0.26f), new Vec2(0.74f, 0.36f), "5", 0.3f, dark);
         Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, 0.01f), new Vec2(0.6f, 0.22f), "FOR", TradeForSize, dark);
         Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
-        trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.2f, -0.27f), new Vec2(0.6f, 0.36f), "20", 0.3f, dark);
+        trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.22f, -0.27f), new Vec2(0.74f, 0.36f), "20", 0.3f, dark);
         button.AddListener(trade.trade_pressed);
         ScreenWidgets.MakePressable(face.Owner);
     }

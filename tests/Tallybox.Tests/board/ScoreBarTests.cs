@@ -1,0 +1,62 @@
+using Tallybox.Art;
+using Tallybox.Board;
+using Tallybox.Shell;
+
+namespace Tallybox.Tests.Board;
+
+/// <summary>The score bar under the gold: filled to the share of the top mark the gold has reached, its stars lit by the star count.</summary>
+public class ScoreBarTests
+{
+    [Theory]
+    // gold; the three marks; the share of the bar filled; stars lit
+    [InlineData(0, 100, 200, 300, 0f, 0)]
+    [InlineData(99, 100, 200, 300, 0.33f, 0)]
+    [InlineData(100, 100, 200, 300, 0.333f, 1)]
+    [InlineData(250, 100, 200, 300, 0.833f, 2)]
+    [InlineData(300, 100, 200, 300, 1f, 3)]
+    [InlineData(9999, 100, 200, 300, 1f, 3)]
+    [InlineData(-20, 100, 200, 300, 0f, 0)]
+    // Marks out of order: the bar runs to the highest, and the stars follow the level's star rule.
+    [InlineData(150, 200, 100, 300, 0.5f, 2)]
+    [InlineData(250, 100, 300, 200, 0.833f, 3)]
+    // No mark above 0: any gold fills the bar and earns every star.
+    [InlineData(0, 0, 0, 0, 1f, 3)]
+    public void The_bar_fills_to_the_top_mark_and_lights_the_stars_the_gold_has_earned(int gold, int one, int two, int three, float filled, int lit)
+    {
+        var marks = new level_setting(one, two, three);
+        Assert.Equal(filled, ScoreBar.Share(gold, marks), 3);
+        Assert.Equal(lit, ScoreBar.LitStars(gold, marks));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(59, 0)]
+    [InlineData(60, 1)]
+    [InlineData(530, 2)]
+    [InlineData(1000, 3)]
+    public void On_the_board_the_bar_follows_the_gold_with_its_stars_standing_at_the_level_marks(int gold, int lit)
+    {
+        using var b = new BoardHost(level: 15); // marks 60, 530, 950
+        b.EnsureStarted();
+        b.Host.With(() => b.Board.gold = gold);
+        b.Step();
+        var bar = b.Host.FindComponent<ScoreBar>()!;
+        Assert.Equal(new level_setting(60, 530, 950), bar.Marks);
+        Assert.Equal(bar.length * Math.Min(gold / 950f, 1f), bar.fill.Rect!.Size.X, 3);
+        Assert.Equal(gold > 0, bar.fill.Enabled);
+        Assert.Equal(lit, bar.Lit);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit ? LevelSelectArt.YellowStar() : LevelSelectArt.GreyStar()), bar.stars.Select(s => s.Picture));
+
+        float left = bar.fill.transform.LocalPosition.X;
+        float[] at = [60 / 950f, 530 / 950f, 1f];
+        for (int i = 0; i < 3; i++) Assert.Equal(left + bar.length * at[i], bar.stars[i].transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Without_a_level_the_bar_shows_the_first_levels_marks_as_the_end_of_the_level_judges_by_them()
+    {
+        using var b = new BoardHost(level: 0);
+        b.Step();
+        Assert.Equal(b.Host.With(() => level_settings.Instance!.For(1)), b.Host.FindComponent<ScoreBar>()!.Marks);
+    }
+}
