@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 
 namespace Tallybox.Art;
 
@@ -19,14 +18,7 @@ public static class CareMeshes
     public static readonly Color4 MarkerGold = new(1f, 0.80f, 0.22f);
     public static readonly Color4 Water = new(0.36f, 0.68f, 0.98f);
 
-    static readonly ConcurrentDictionary<string, Mesh> cache = new();
-
-    static Mesh Cached(string name, Action<MeshBuilder> build) => cache.GetOrAdd(name, static (name, build) =>
-    {
-        var m = new MeshBuilder();
-        build(m);
-        return m.Build(name);
-    }, build);
+    static Mesh Cached(string name, Action<MeshBuilder> build) => BuiltMeshes.Get(name, build);
 
     public static Mesh Ball() => Cached("care-ball", BuildBall);
     /// <summary>An arrow pointing down, its tip at the origin.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 
 namespace Tallybox.Art;
 
@@ -35,14 +34,7 @@ public static class YardMeshes
     public static readonly Color4 SkyHigh = new(0.56f, 0.76f, 0.98f);
     public static readonly Color4 SkyZenith = new(0.30f, 0.52f, 0.92f);
 
-    static readonly ConcurrentDictionary<string, Mesh> cache = new();
-
-    static Mesh Cached(string name, Action<MeshBuilder> build) => cache.GetOrAdd(name, static (name, build) =>
-    {
-        var m = new MeshBuilder();
-        build(m);
-        return m.Build(name);
-    }, build);
+    static Mesh Cached(string name, Action<MeshBuilder> build) => BuiltMeshes.Get(name, build);
 
     public static Mesh Ground() => Cached("yard-ground", BuildGround);
     public static Mesh Fence() => Cached("yard-fence", BuildFence);
