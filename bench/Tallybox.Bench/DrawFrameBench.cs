@@ -19,7 +19,8 @@ public class DrawFrameBench
     {
         public readonly HeadlessHost Host = host;
         readonly DrawList list = new();
-        readonly QuadBuilder quads = new(new TextureAtlas(), StandInFont.Make(), host.World.Screen.Width, host.World.Screen.Height);
+        // The window's own font, so the labels are laid out and set letter by letter as the window sets them.
+        readonly QuadBuilder quads = new(new TextureAtlas(), Tallybox.Art.TextFont.Font(), host.World.Screen.Width, host.World.Screen.Height);
         readonly SceneSignature scene = new();
         public QuadBatch Batch => quads.Batch;
 

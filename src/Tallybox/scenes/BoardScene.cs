@@ -153,7 +153,10 @@ public static class BoardScene
                 Widgets.Image(w, tiles, $"Tile {r},{c}", Slot(r, c), new Vec2(0.96f), BoardArt.SlotTile(), r == 0 ? new Color4(1, 1, 1, 0.45f) : Color4.White);
 
         var pool = Widgets.Node(w, boardObject, "Pieces", Vec2.Zero);
-        for (int i = 0; i < PoolSize; i++) board.game_pieces.Add(BuildPieceView(w, pool, i));
+        var dials = new BombDials();
+        for (int i = 0; i < PoolSize; i++) board.game_pieces.Add(BuildPieceView(w, pool, i, dials));
+        // Made after the views, so it steps after them and sees what they show this frame.
+        pool.AddComponent(dials);
 
         var slots = Widgets.Node(w, boardObject, "Slots", Vec2.Zero);
         // A slot's flash is drawn under the pieces, so it never hides one that arrives while it fades.
@@ -177,7 +180,7 @@ public static class BoardScene
             board.columns.Add(BuildLine(w, lines, "Column " + c, new Vec2(ColumnX(c), 0), new Vec2(SlotPitch, BoardSpan), row: false));
     }
 
-    static piece_display BuildPieceView(World w, SceneObject pool, int index)
+    static piece_display BuildPieceView(World w, SceneObject pool, int index, BombDials dials)
     {
         var o = Widgets.Node(w, pool, "Piece " + index, Slot(0, index % Columns));
         Widgets.Rect(o, new Vec2(PieceSize));
@@ -194,7 +197,7 @@ public static class BoardScene
         var dial = Widgets.Image(w, o, "Bomb Dial", BombDialAt, new Vec2(0.4f), HudArt.FuseDial());
         var count = Widgets.Label(w, dial.Owner, "Bomb Count", new Vec2(0, 0.01f), new Vec2(0.36f, 0.32f), "4", 0.27f, new Color4(0.08f, 0.08f, 0.14f, 1));
         count.Bold = true;
-        o.AddComponent(new BombFuse { view = view, dial = dial, count = count });
+        dials.fuses.Add(new BombFuse(view, dial, count));
         return view;
     }
 

@@ -6,6 +6,8 @@ namespace Tallybox.Tests.Board;
 /// <summary>The count on a timed bomb: the moves it has left, on a dial in its warning colour that stays while its line is held.</summary>
 public class BombFuseTests
 {
+    static BombFuse Fuse(BoardHost b, piece_display view) => b.Host.FindComponent<BombDials>()!.Of(view);
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(1, 3)]
@@ -21,11 +23,11 @@ public class BombFuseTests
         b.FillWithoutRuns();
         var bomb = b.Place(5, 0, piece.TimedBomb, moveCount: moves);
         b.Step();
-        var fuse = bomb.GetComponent<BombFuse>()!;
+        var fuse = Fuse(b, bomb);
         Assert.Equal(left, fuse.Shown);
-        Assert.Equal(left.ToString(), fuse.count.Text);
-        Assert.True(fuse.dial.Owner.ActiveInHierarchy);
-        Assert.Equal(piece_display.BombTint(piece.TimedBomb, moves, previewing: false), fuse.dial.Color);
+        Assert.Equal(left.ToString(), fuse.Count.Text);
+        Assert.True(fuse.Dial.Owner.ActiveInHierarchy);
+        Assert.Equal(piece_display.BombTint(piece.TimedBomb, moves, previewing: false), fuse.Dial.Color);
     }
 
     [Fact]
@@ -34,7 +36,7 @@ public class BombFuseTests
         using var b = new BoardHost(level: 15);
         b.FillWithoutRuns();
         b.Step();
-        Assert.All(b.Board.game_pieces, p => Assert.False(p.GetComponent<BombFuse>()!.dial.Owner.ActiveSelf));
+        Assert.All(b.Board.game_pieces, p => Assert.False(Fuse(b, p).Dial.Owner.ActiveSelf));
     }
 
     [Fact]
@@ -51,11 +53,11 @@ public class BombFuseTests
         b.BeginDrag(SlotWorld(3, 2));
         b.DragBy(new Vec2(1.5f, 0)); // one slot right: the bomb shows in the second slot
         Assert.True(b.Board.changing_a_row);
-        var showing = row[1]!.GetComponent<BombFuse>()!;
+        var showing = Fuse(b, row[1]!);
         Assert.Equal(1, showing.Shown);
-        Assert.Equal(warning, showing.dial.Color);
+        Assert.Equal(warning, showing.Dial.Color);
         Assert.Equal(Color4.White, bomb.Tint); // the rule: a previewed bomb is drawn plain
-        Assert.Null(bomb.GetComponent<BombFuse>()!.Shown); // its own slot now shows a gem
+        Assert.Null(Fuse(b, bomb).Shown); // its own slot now shows a gem
         Assert.Empty(b.Errors);
     }
 }
