@@ -10,6 +10,8 @@ namespace Tallybox.Desktop;
 /// frames that only showed the last picture again are not counted), what the last drawn frame
 /// held, and the most memory the process held. Printed as one line of <c>key=value</c> pairs
 /// when the window closes, for scripts to read.
+/// To tell whether the managed heap stays flat over a long run, its live size is read after a
+/// full collection every <see cref="HeapSampleEvery"/> of the run and once more at the end.
 /// </summary>
 public sealed class FrameReport
 {
@@ -20,6 +22,9 @@ public sealed class FrameReport
     long frameStart;
     double firstFrameBootClock = double.NaN, firstFrameUnixSeconds;
     int quads, texts, meshes;
+    public static readonly TimeSpan HeapSampleEvery = TimeSpan.FromSeconds(30);
+    readonly List<long> heapSamples = new();
+    long nextHeapSample = Stopwatch.GetTimestamp() + (long)(HeapSampleEvery.TotalSeconds * Stopwatch.Frequency);
 
     public FrameReport(int expectedFrames) => frameSeconds = new double[Math.Max(expectedFrames, 16)];
 
@@ -28,6 +33,11 @@ public sealed class FrameReport
     /// <summary>Called once the frame is over, with whether it drew the world's picture anew.</summary>
     public void EndFrame(World world, bool drawn)
     {
+        if (Stopwatch.GetTimestamp() >= nextHeapSample)
+        {
+            heapSamples.Add(GC.GetTotalMemory(forceFullCollection: true));
+            nextHeapSample = Stopwatch.GetTimestamp() + (long)(HeapSampleEvery.TotalSeconds * Stopwatch.Frequency);
+        }
         if (!drawn) return;
         double seconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (frames == 0)
@@ -79,10 +89,15 @@ public sealed class FrameReport
         double mean = frames == 0 ? double.NaN : sorted.Average();
         double median = frames == 0 ? double.NaN
             : frames % 2 == 1 ? sorted[frames / 2] : (sorted[frames / 2 - 1] + sorted[frames / 2]) / 2;
+        heapSamples.Add(GC.GetTotalMemory(forceFullCollection: true));
+        var memory = GC.GetGCMemoryInfo();
+        var heap = string.Join(',', heapSamples.Select(b => (b / 1024).ToString(CultureInfo.InvariantCulture)));
         var line = string.Create(CultureInfo.InvariantCulture,
             $"tallybox-report first_frame_ms={ProcessFigures.SinceStart(firstFrameBootClock) * 1000:F1} first_frame_unix_s={firstFrameUnixSeconds:F6} " +
             $"frame_mean_ms={mean * 1000:F3} frame_median_ms={median * 1000:F3} frames={frames} " +
-            $"quads={quads} textures={pictures.Count} texts={texts} meshes={meshes} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()}");
+            $"quads={quads} textures={pictures.Count} texts={texts} meshes={meshes} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()} " +
+            $"heap_kb={heap} gc_committed_kb={memory.TotalCommittedBytes / 1024} allocated_kb={GC.GetTotalAllocatedBytes(precise: true) / 1024} " +
+            $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         output.WriteLine(line);
     }
 }

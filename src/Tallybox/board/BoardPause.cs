@@ -5,8 +5,8 @@ namespace Tallybox.Board;
 
 /// <summary>
 /// The back key on the board: it opens the pause, and pressed again resumes. There is no pause
-/// once the level's result is decided, while the scene changes, or while another popup (the
-/// how-to) is open.
+/// once the level's result is decided or while the scene changes. Over the how-to it closes the
+/// how-to, as it closes a popup on the level select.
 /// </summary>
 public sealed class BoardPause : Component
 {
@@ -25,6 +25,12 @@ public sealed class BoardPause : Component
             open.Resume();
             return;
         }
+        foreach (var howTo in World.FindAll<HowToCards>())
+            if (!howTo.Closing)
+            {
+                howTo.Close();
+                return;
+            }
         if (!CanPause()) return;
         opener.OpenPopup();
         menu = opener.Opened as PauseMenu;

@@ -75,6 +75,22 @@ public sealed class HowToTests : IDisposable
     }
 
     [Fact]
+    public void Over_the_board_the_back_key_closes_the_how_to_and_the_next_one_pauses()
+    {
+        using var host = Game();
+        Play(host, 1);
+        Assert.Single(host.FindAll<HowToCards>());
+        host.PressBack();
+        host.StepSeconds(0.6f);
+        Assert.Empty(host.FindAll<HowToCards>());
+        Assert.Empty(host.FindAll<PauseMenu>());
+
+        host.PressBack();
+        host.StepSeconds(0.6f);
+        Assert.Single(host.FindAll<PauseMenu>());
+    }
+
+    [Fact]
     public void The_cards_go_one_by_one_and_the_last_button_closes_them()
     {
         using var host = Game();
