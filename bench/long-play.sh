@@ -26,25 +26,30 @@ if [ "${1:-}" = --inside ]; then
   [ -n "$wid" ] || { echo "long-play: no window appeared" >&2; exit 1; }
   round=0
   alive() { kill -0 "$app" 2>/dev/null; }
-  click() { alive && xdotool mousemove --window "$wid" "$1" "$2" click 1 && sleep "${3:-0.6}"; }
-  key() { alive && xdotool key --window "$wid" "$1" && sleep "${2:-0.6}"; }
+  # Once the game has played its frames and closed, the rest of the round does nothing.
+  click() { alive || return 0; xdotool mousemove --window "$wid" "$1" "$2" click 1 || true; sleep "${3:-0.6}"; }
+  key() { alive || return 0; xdotool key --window "$wid" "$1" || true; sleep "${2:-0.6}"; }
   drag() { # x1 y1 x2 y2 [steps]
     alive || return 0
     local n=${5:-10} k
-    xdotool mousemove --window "$wid" "$1" "$2" mousedown 1; sleep 0.1
-    for ((k = 1; k <= n; k++)); do
-      xdotool mousemove --window "$wid" $(($1 + ($3 - $1) * k / n)) $(($2 + ($4 - $2) * k / n)); sleep 0.05
-    done
-    sleep 0.1; xdotool mouseup 1; sleep 0.3
+    {
+      xdotool mousemove --window "$wid" "$1" "$2" mousedown 1; sleep 0.1
+      for ((k = 1; k <= n; k++)); do
+        xdotool mousemove --window "$wid" $(($1 + ($3 - $1) * k / n)) $(($2 + ($4 - $2) * k / n)); sleep 0.05
+      done
+      sleep 0.1; xdotool mouseup 1; sleep 0.3
+    } || true
   }
   hold() { # x y seconds: press, wiggle a little, release
     alive || return 0
-    xdotool mousemove --window "$wid" "$1" "$2" mousedown 1
     local end=$((SECONDS + $3))
-    while [ $SECONDS -lt $end ]; do
-      xdotool mousemove --window "$wid" $(($1 + RANDOM % 21 - 10)) $(($2 + RANDOM % 21 - 10)); sleep 0.1
-    done
-    xdotool mouseup 1; sleep 0.3
+    {
+      xdotool mousemove --window "$wid" "$1" "$2" mousedown 1
+      while [ $SECONDS -lt $end ]; do
+        xdotool mousemove --window "$wid" $(($1 + RANDOM % 21 - 10)) $(($2 + RANDOM % 21 - 10)); sleep 0.1
+      done
+      xdotool mouseup 1; sleep 0.3
+    } || true
   }
   shot() { [ -n "$shots" ] && [ $round = 0 ] && alive && import -window "$wid" "$shots/$1.png" || true; }
 
@@ -57,15 +62,17 @@ if [ "${1:-}" = --inside ]; then
     # A level: its preview, PLAY, moves until the turns run out, the result popup.
     click 70 195 1; shot preview; click 360 756 2.5
     shot how-to-on-board; click 170 760 1.5
+    n=0
     for move in "120 330 420 330" "196 330 196 636" "120 490 344 490" "344 636 344 330" "420 410 120 410" \
                 "270 330 270 636" "120 570 420 570" "420 636 420 330"; do
       # shellcheck disable=SC2086
       drag $move 12; sleep 3.5
+      n=$((n + 1))
+      # After two moves, the pause and RESUME.
+      [ $n = 2 ] && { key Escape 1; shot pause; click 270 376 1; }
     done
-    shot after-moves
     sleep 6; shot result
-    key Escape 1; shot pause-or-result
-    click 270 556 2; key Escape 1; click 270 556 2 # LEVEL SELECT, on the pause or the result
+    click 118 760 2 # MENU on the result popup
     shot back-at-select
     # The pet yard: each activity in turn.
     click 388 838 3; shot yard
@@ -79,8 +86,7 @@ if [ "${1:-}" = --inside ]; then
     round=$((round + 1))
   done
   wait "$app" || true
-  grep -E '^tallybox-report ' "$work/game.txt" | tail -n 1
-  report=$(grep -E '^tallybox-report ' "$work/game.txt" | tail -n 1)
+  grep -E '^tallybox-report ' "$work/game.txt" | tail -n 1 || { echo "long-play: the game gave no report" >&2; exit 1; }
   field() { sed -E "s/.* $1=([^ ]+).*/\1/" <<<"$2"; }
   yard=$("$game" --scene yard --seed 3 --frames 120 --report 2>/dev/null | grep -E '^tallybox-report ')
   "$bare" --quads "$(field quads "$yard")" --textures "$(field textures "$yard")" --texts "$(field texts "$yard")" \

@@ -2,8 +2,8 @@
 # Sets the game's window against a bare window program (bench/Tallybox.BareWindow) that opens
 # the same window and draws as many quads, texts and meshes the plain way. Both are published
 # in Release (the game ReadyToRun, as it ships) and run by turns under one virtual display:
-# start to the first frame on the screen (level select, and the board), frame time with no
-# fps cap on the board, and peak memory. Prints the medians and the ratios game/bare.
+# start to the first frame on the screen (level select, the board and the pet yard), frame time
+# with no fps cap in each of them, and peak memory. Prints the medians and the ratios game/bare.
 #
 #   bash bench/window-vs-bare.sh [--runs N] [--frames N] [--game DIR] [--bare DIR]
 #
@@ -31,7 +31,7 @@ if [ "${1:-}" = --inside ]; then
     echo "--quads $(field quads "$1") --textures $(field textures "$1") --texts $(field texts "$1") --meshes $(field meshes "$1")"
   }
 
-  for scene in level_select board; do
+  for scene in level_select board yard; do
     # A first run of each, not counted, brings the files into memory and tells what the scene draws.
     probe=$(run "$game" --scene "$scene" --seed 3 --frames 60 --uncapped --report)
     # shellcheck disable=SC2046
@@ -43,10 +43,12 @@ if [ "${1:-}" = --inside ]; then
     done
   done
   for ((i = 0; i < 3; i++)); do
-    line=$(run "$game" --scene board --seed 3 --frames "$frames" --uncapped --report)
-    echo "frames board game $line"
-    # shellcheck disable=SC2046
-    echo "frames board bare $(run "$bare" $(draws "$line") --frames "$frames" --uncapped)"
+    for scene in level_select board yard; do
+      line=$(run "$game" --scene "$scene" --seed 3 --frames "$frames" --uncapped --report)
+      echo "frames $scene game $line"
+      # shellcheck disable=SC2046
+      echo "frames $scene bare $(run "$bare" $(draws "$line") --frames "$frames" --uncapped)"
+    done
   done
   exit 0
 fi
@@ -76,7 +78,7 @@ if [ -z "$bare" ]; then
   bare=$work/bare
 fi
 
-echo "running $runs start-ups of each per scene and 3 frame-time runs of $frames frames each..." >&2
+echo "running $runs start-ups of each per scene and 3 frame-time runs of $frames frames each per scene..." >&2
 xvfb-run -a -s "-screen 0 1280x1024x24" \
   bash "$0" --inside "$game/Tallybox.Desktop" "$bare/Tallybox.BareWindow" "$runs" "$frames" "$work" >"$work/runs.txt"
 
@@ -97,7 +99,7 @@ awk '
       values[key "|median"] = values[key "|median"] " " get("frame_median_ms")
       values[key "|mean"] = values[key "|mean"] " " get("frame_mean_ms")
       values[key "|rss"] = values[key "|rss"] " " get("peak_rss_kb") / 1024
-      drew[$3] = "quads " get("quads") ", textures " get("textures") ", texts " get("texts") ", meshes " get("meshes")
+      if ($3 == "game") drew[$2] = "quads " get("quads") ", textures " get("textures") ", texts " get("texts") ", meshes " get("meshes")
     }
   }
   function row(title, what, unit, scale,   g, b) {
@@ -108,9 +110,15 @@ awk '
     printf "%-44s %10s %10s %8s\n", "median of the runs", "game", "bare", "game/bare"
     row("start to first frame, level select (s)", "start level_select", "first", 1)
     row("start to first frame, board (s)", "start board", "first", 1)
+    row("start to first frame, pet yard (s)", "start yard", "first", 1)
+    row("frame, level select, uncapped, median (ms)", "frames level_select", "median", 1)
     row("frame, board, uncapped, median (ms)", "frames board", "median", 1)
+    row("frame, pet yard, uncapped, median (ms)", "frames yard", "median", 1)
     row("frame, board, uncapped, mean (ms)", "frames board", "mean", 1)
     row("peak resident memory, board (MiB)", "frames board", "rss", 1)
-    print "the board drew, in its last frame: " drew["game"]
+    row("peak resident memory, pet yard (MiB)", "frames yard", "rss", 1)
+    print "the level select drew, in its last frame: " drew["level_select"]
+    print "the board drew, in its last frame: " drew["board"]
+    print "the pet yard drew, in its last frame: " drew["yard"]
   }
 ' "$work/runs.txt"
