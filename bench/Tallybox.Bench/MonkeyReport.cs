@@ -41,7 +41,8 @@ internal static class MonkeyReport
         Console.WriteLine($"moves           {played.Sum(p => p.Moves):N0} made, {played.Sum(p => p.TurnsWon):N0} turns won; " +
                           $"{played.Sum(p => p.Drags):N0} drags ({played.Sum(p => p.DragsWhileMoving):N0} begun while pieces moved), {played.Sum(p => p.DragsGivenUp):N0} given up");
         Console.WriteLine($"trades          {played.Sum(p => p.TradeTaps):N0} taps ({played.Sum(p => p.TimedPresses):N0} timed to a trade by itself, " +
-                          $"{played.Sum(p => p.OverflowTaps):N0} with the storage near full), {played.Sum(p => p.TradePresses):N0} presses, {played.Sum(p => p.Trades):N0} trades");
+                          $"{played.Sum(p => p.OverflowTaps):N0} with the storage near full; {played.Sum(p => p.TapsInTradeFrames):N0} released in a frame that traded, " +
+                          $"{played.Sum(p => p.TapsInSaleFrames):N0} in one that sold over the capacity), {played.Sum(p => p.TradePresses):N0} presses, {played.Sum(p => p.Trades):N0} trades");
         Console.WriteLine($"sales           {played.Sum(p => p.Sales):N0} units sold, {played.Sum(p => p.Wholesales):N0} of them over the capacity");
         var buttons = played.Where(p => p.Button is not null).GroupBy(p => p.Button!).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}");
         Console.WriteLine($"popup buttons   {string.Join(", ", buttons)}");

@@ -12,49 +12,53 @@ namespace Tallybox.Testing;
 /// bare taps, and rapid taps on the trade buttons — also timed to the frame a trade makes
 /// itself, and while the storage is over its capacity. Some levels run on frames of uneven
 /// length. Once the level is decided it taps the result popup's buttons (a random one of those
-/// offered, sometimes twice, sometimes another one right after) and follows the scene change. A <see cref="BoardWatch"/> looks at
-/// every frame. The same level and seed play the same way every time.
+/// offered, sometimes twice, sometimes another one right after) and follows the scene change.
+/// A <see cref="BoardWatch"/> looks at every frame. The same level and seed play the same way
+/// every time.
 /// </summary>
 public sealed class BoardMonkey
 {
-    /// <summary>Frames a level may take before it counts as never ending (some eleven minutes of play).</summary>
+    /// <summary>Frames a level may take, by default, before it counts as never ending (some eleven minutes of play).</summary>
     public const int FrameLimit = 40_000;
     /// <summary>Frames in which the popup's button must have been pressed, and then its scene have come.</summary>
     const int PressFrames = 600, ChangeFrames = 240;
     const float FrameSeconds = 1f / 60f;
-    static readonly float[] UnevenFrames = [1f / 120f, 1f / 60f, 1f / 60f, 1f / 30f, 1f / 20f];
+    /// <summary>Frame lengths of an uneven level: the desktop steps by the time that passed, from none up to a tenth of a second.</summary>
+    static readonly float[] UnevenFrames = [0f, 1f / 120f, 1f / 60f, 1f / 60f, 1f / 60f, 1f / 30f, 1f / 20f, 0.1f];
 
     readonly HeadlessHost host;
     readonly BoardWatch watch;
     readonly Random chance;
     readonly bool uneven;
-    readonly int level;
+    readonly int level, frameLimit;
     Piece_Management board = null!;
     Camera camera = null!;
     readonly Trade_Items[] trades = new Trade_Items[piece.GoodsTypes];
     long frames;
-    bool overLimit;
-    int drags, dragsWhileMoving, tradeTaps, timedPresses, overflowTaps;
+    /// <summary>The play has ended early: the frame limit passed or a frame threw.</summary>
+    bool stopped;
+    int drags, dragsWhileMoving, tradeTaps, timedPresses, overflowTaps, tapsInTradeFrames, tapsInSaleFrames;
     string? pressed;
 
-    BoardMonkey(HeadlessHost host, BoardWatch watch, int level, int seed)
+    BoardMonkey(HeadlessHost host, BoardWatch watch, int level, int seed, int frameLimit)
     {
         this.host = host;
         this.watch = watch;
         this.level = level;
+        this.frameLimit = frameLimit;
         chance = new Random(seed);
         uneven = chance.Next(4) == 0;
     }
 
     /// <summary>Plays a level on a fresh game whose chance is seeded with <paramref name="seed"/>, as is the finger's.</summary>
-    public static MonkeyOutcome Play(int level, int seed)
+    public static MonkeyOutcome Play(int level, int seed, int frameLimit = FrameLimit)
     {
         using var host = GameHosts.Game(seed);
         var saves = SaveCounter.Install(host.World);
         using var watch = new BoardWatch(host, level, seed, saves);
         TallyboxGame.SelectLevel(host, level);
         host.LoadScene(BoardScene.Name);
-        var monkey = new BoardMonkey(host, watch, level, seed);
+        var monkey = new BoardMonkey(host, watch, level, seed, frameLimit);
         monkey.Run();
         if (watch.Decided) monkey.CheckSaveFile(saves);
         return monkey.Outcome();
@@ -64,9 +68,10 @@ public sealed class BoardMonkey
     {
         int presses = 0;
         foreach (var t in trades) presses += t.the_button.PressCount;
-        return new MonkeyOutcome(level, watch.Seed, frames, watch.Decided, board.won == true, board.gold, watch.Moves, drags, dragsWhileMoving,
-            watch.TurnsWon, tradeTaps, timedPresses, overflowTaps, presses, watch.Trades, watch.Sales, watch.Wholesales, pressed,
-            watch.Violations.ToArray(), watch.ViolationCount);
+        return new MonkeyOutcome(level, watch.Seed, frames, watch.Decided, board.won == true, board.gold,
+            watch.Moves, drags, dragsWhileMoving, watch.TurnsWon,
+            tradeTaps, timedPresses, overflowTaps, tapsInTradeFrames, tapsInSaleFrames, presses, watch.Trades,
+            watch.Sales, watch.Wholesales, pressed, watch.Violations.ToArray(), watch.ViolationCount);
     }
 
     void Run()
@@ -78,12 +83,8 @@ public sealed class BoardMonkey
             camera = host.World.MainCamera!;
             foreach (var t in host.World.FindAll<Trade_Items>()) trades[t.id_type] = t;
         });
-        while (!board.done_clearing_level && !overLimit) Act();
-        if (overLimit)
-        {
-            watch.Note($"no result after {FrameLimit} frames");
-            return;
-        }
+        while (!board.done_clearing_level && !stopped) Act();
+        if (stopped) return;
         Lift();
         PressResultButton();
     }
@@ -92,17 +93,29 @@ public sealed class BoardMonkey
 
     bool Step()
     {
-        if (overLimit) return false;
+        if (stopped) return false;
         bool down = host.FingerDown;
-        host.Step(1, uneven ? UnevenFrames[chance.Next(UnevenFrames.Length)] : FrameSeconds);
+        try { host.Step(1, uneven ? UnevenFrames[chance.Next(UnevenFrames.Length)] : FrameSeconds); }
+        catch (Exception e)
+        {
+            // The engine keeps a failing step to itself; one that escapes the frame ends the play.
+            frames++;
+            watch.Note($"the frame threw {e.GetType().Name}: {e.Message}");
+            stopped = true;
+            return false;
+        }
         // A touch that began on a button or a popup is the interface's: the board sees the finger up.
         down &= !host.World.Touch.CapturedByUi;
         frames++;
         // The board's scene has gone (a popup's button changed it): only the log and the saves are left to watch.
         if (board is { IsRemoved: true }) watch.LeaveBoard();
         watch.AfterFrame(down);
-        if (frames >= FrameLimit) overLimit = true;
-        return !overLimit;
+        if (frames >= frameLimit && !board.done_clearing_level)
+        {
+            watch.Note($"no result after {frameLimit} frames");
+            stopped = true;
+        }
+        return !stopped;
     }
 
     bool Idle(int count)
@@ -213,9 +226,12 @@ public sealed class BoardMonkey
     {
         if (Overflowing() && OneIn(2))
         {
-            int taps = chance.Next(1, 7);
-            overflowTaps += taps;
-            TapTrade(Fullest(), taps);
+            // Rapid taps on the fullest kind's button for as long as the storage stays that full.
+            for (int i = 0; i < 40 && Overflowing() && !stopped; i++)
+            {
+                overflowTaps++;
+                TapTrade(Fullest(), 1, pause: false);
+            }
             return;
         }
         int roll = chance.Next(100);
@@ -389,7 +405,7 @@ public sealed class BoardMonkey
     }
 
     /// <summary>Taps a trade button: each tap down for a frame and up for the next, a frame or two apart at most.</summary>
-    void TapTrade(int type, int taps)
+    void TapTrade(int type, int taps, bool pause = true)
     {
         for (int i = 0; i < taps; i++)
         {
@@ -397,7 +413,11 @@ public sealed class BoardMonkey
             Down(new Vec2(trades[type].transform.Position.X, trades[type].transform.Position.Y) + new Vec2(Between(-0.45f, 0.45f), Between(-0.45f, 0.45f)));
             if (!Step()) return;
             host.TouchUp();
-            if (!Step() || !Idle(chance.Next(3))) return;
+            // The press is read as this frame starts.
+            bool stepped = Step();
+            if (watch.TradesLastFrame > 0) tapsInTradeFrames++;
+            if (watch.WholesalesLastFrame > 0) tapsInSaleFrames++;
+            if (!stepped || pause && !Idle(chance.Next(3))) return;
         }
     }
 

@@ -49,6 +49,9 @@ public sealed class BoardWatch : IDisposable
     public int Sales { get; private set; }
     /// <summary>Units sold because the storage was over its capacity (before the end's cash-out).</summary>
     public int Wholesales { get; private set; }
+    /// <summary>Trades made, and units sold over the capacity, in the last frame.</summary>
+    public int TradesLastFrame { get; private set; }
+    public int WholesalesLastFrame { get; private set; }
     /// <summary>Goods flying to their counters after the last frame.</summary>
     public int InFlight { get; private set; }
     /// <summary>The level has been decided (the frame the watch saw it).</summary>
@@ -239,7 +242,7 @@ public sealed class BoardWatch : IDisposable
         Span<int> flyingNow = stackalloc int[Goods];
         CountFlights(flyingNow);
 
-        int tradePay = 0, tradedAll = 0, sold = 0, stored = 0, inFlight = 0;
+        int tradePay = 0, tradedAll = 0, sold = 0, stored = 0, inFlight = 0, tradedNow = 0;
         Span<int> traded = stackalloc int[Goods];
         for (int t = 0; t < Goods; t++)
         {
@@ -254,6 +257,7 @@ public sealed class BoardWatch : IDisposable
             tradePay += made * reward[t] + rise * made * (made - 1) / 2;
             tradedAll += traded[t];
             Trades += made;
+            tradedNow += made;
             price[t] = button.gems_required;
             reward[t] = button.gold_reward;
         }
@@ -275,17 +279,21 @@ public sealed class BoardWatch : IDisposable
         InFlight = inFlight;
         Sales += sold;
         if (!b.clearing_level) Wholesales += sold;
+        TradesLastFrame = tradedNow;
+        WholesalesLastFrame = b.clearing_level ? 0 : sold;
         if (sold > MostSalesAFrame) Note($"{sold} units sold in one frame");
         if (sold > 0 && !b.clearing_level && stored + sold + tradedAll <= b.size_of_storage)
             Note($"{sold} unit(s) sold while the storage ({stored + sold + tradedAll} of {b.size_of_storage}) was not over capacity");
         if (b.items_in_storage < 0 || b.items_in_storage > b.size_of_storage) Note($"{b.items_in_storage} items in a storage of {b.size_of_storage}");
         if (b.storage_overflow < 0) Note($"a storage overflow of {b.storage_overflow}");
 
+        // A clearing step raises the combo by one or two, each rise to n paying 10 × n; only a
+        // line shown shifted sets it back to 0 first (its flags stay up until the next still frame).
         int c0 = comboNumber, c1 = combo.combo_number;
         int comboPay = b.gold - gold - sold - tradePay;
-        bool paid = comboPay == 0 && c1 <= c0
-                    || c1 > c0 && comboPay == 10 * (Triangle(c1) - Triangle(c0))
-                    || c1 > 0 && comboPay == 10 * Triangle(c1);
+        bool shifted = b.changing_a_row || b.changing_a_col;
+        bool paid = c1 >= c0 && c1 <= c0 + 2 && comboPay == 10 * (Triangle(c1) - Triangle(c0))
+                    || shifted && c1 <= 2 && comboPay == 10 * Triangle(c1);
         if (b.gold < gold) Note($"gold fell from {gold} to {b.gold}");
         else if (!paid) Note($"gold went from {gold} to {b.gold} with {sold} sold, {tradePay} paid for trades and the combo from {c0} to {c1}");
         if (c1 < 0) Note($"the combo stands at {c1}");

@@ -7,6 +7,8 @@ namespace Tallybox.Testing;
 /// <param name="TradeTaps">Taps aimed at the trade buttons.</param>
 /// <param name="TimedPresses">Taps timed to land a frame before, in or a frame after the frame a trade makes itself.</param>
 /// <param name="OverflowTaps">Taps on the fullest kind's trade button with the storage at or near its capacity.</param>
+/// <param name="TapsInTradeFrames">Taps whose release came in a frame in which a trade was made.</param>
+/// <param name="TapsInSaleFrames">Taps whose release came in a frame in which a unit was sold over the capacity.</param>
 /// <param name="TradePresses">Taps that reached a pressable trade button.</param>
 /// <param name="Trades">Trades made, by a press or by themselves.</param>
 /// <param name="Sales">Units sold: over the capacity and at the end.</param>
@@ -26,6 +28,8 @@ public sealed record MonkeyOutcome(
     int TradeTaps,
     int TimedPresses,
     int OverflowTaps,
+    int TapsInTradeFrames,
+    int TapsInSaleFrames,
     int TradePresses,
     int Trades,
     int Sales,

@@ -33,6 +33,15 @@ public class BoardMonkeyTests
         Assert.Equal(first with { Violations = Array.Empty<string>() }, again with { Violations = Array.Empty<string>() });
     }
 
+    [Fact]
+    public void A_level_that_has_not_ended_by_the_frame_limit_is_a_violation()
+    {
+        var cut = BoardMonkey.Play(3, 9, frameLimit: 500);
+        Assert.False(cut.Decided);
+        Assert.Equal(500, cut.Frames);
+        Assert.Equal(["level 3 seed 9 frame 500: no result after 500 frames"], cut.Violations);
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         { "piece in two slots", "a piece sits in two slots" },
