@@ -14,6 +14,11 @@ public static class Program
             ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
             return;
         }
+        if (args.Length > 0 && args[0] == "monkey")
+        {
+            MonkeyReport.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "levels")
         {
             var rest = args.Skip(1).ToArray();
