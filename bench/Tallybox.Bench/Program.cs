@@ -26,9 +26,14 @@ public static class Program
             LevelRate.Run(count, parallel: rest.Contains("--parallel"));
             return;
         }
+        if (args.Length > 0 && args[0] == "yard-monkey")
+        {
+            YardMonkeyReport.Run(args[1..]);
+            return;
+        }
         // The project runs on the server collector for the levels report; the benchmarks measure
-        // frames as the desktop game runs them, on the workstation collector in the background.
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(true).AsMutator());
+        // frames as the desktop game runs them, on the workstation collector with no background collections.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(false).AsMutator());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
 }

@@ -90,12 +90,25 @@ public sealed class YardHost : IDisposable
     public bool Shown(string button) => Host.Find(button) is { ActiveInHierarchy: true };
 
     /// <summary>The middle of a button on the screen, in pixels.</summary>
-    public Vec2 ButtonCentre(string button)
+    public Vec2 ButtonCentre(string button) => ButtonCentre(Host.Find(button)!.GetComponent<Button>()!);
+
+    public Vec2 ButtonCentre(Button button)
     {
-        var rect = Host.Find(button)!.GetComponent<UiRect>()!;
+        var rect = button.GetComponent<UiRect>()!;
         Span<Vec2> corners = stackalloc Vec2[4];
         rect.GetScreenCorners(corners);
         return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    /// <summary>
+    /// The buttons a player can tap now, as the screen shows them: switched on, and the topmost
+    /// thing under their middle that takes a touch.
+    /// </summary>
+    public List<Button> ButtonsOnScreen()
+    {
+        var shown = Host.FindAll<Button>();
+        shown.RemoveAll(b => !b.IsActiveAndEnabled || !b.Interactable || World.Ui.ButtonAt(ButtonCentre(b)) != b);
+        return shown;
     }
 
     // ---- the finger and the keys ----------------------------------------------------------
@@ -142,15 +155,24 @@ public sealed class YardHost : IDisposable
         int frames = (int)(maxSeconds / FrameSeconds);
         for (int f = 0; f < frames && !stop(); f++)
         {
-            float off = SignedHeadingTo(point);
-            // Slow down into the right heading, so that the turn does not overshoot.
-            float turn = MathF.Abs(off) > 0.5f ? Math.Clamp(off / 30f, -0.3f, 0.3f) : 0f;
-            if (MathF.Abs(turn) > 0 && MathF.Abs(turn) < 0.02f) turn = MathF.CopySign(0.02f, turn);
-            HoldKeys(turn, turn == 0 ? pace : 0);
+            SteerToward(point, pace);
             Step();
         }
         HoldKeys(0, 0);
         return stop();
+    }
+
+    /// <summary>
+    /// Holds the walking keys for the next frame of a walk toward a point: turning on the spot
+    /// while the heading is more than half a degree off, otherwise walking at <paramref name="pace"/>.
+    /// </summary>
+    public void SteerToward(Vec3 point, float pace = 0.2f)
+    {
+        float off = SignedHeadingTo(point);
+        // Slow down into the right heading, so that the turn does not overshoot.
+        float turn = MathF.Abs(off) > 0.5f ? Math.Clamp(off / 30f, -0.3f, 0.3f) : 0f;
+        if (MathF.Abs(turn) > 0 && MathF.Abs(turn) < 0.02f) turn = MathF.CopySign(0.02f, turn);
+        HoldKeys(turn, turn == 0 ? pace : 0);
     }
 
     /// <summary>How far the player must turn to face a point, in degrees (right is positive).</summary>

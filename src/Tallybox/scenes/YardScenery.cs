@@ -12,6 +12,8 @@ internal static class YardScenery
 {
     /// <summary>Where the sunlight travels: down, forward and to the right, from behind the player's start.</summary>
     public static readonly Vec3 SunDirection = Vec3.Normalize(new Vec3(0.35f, -0.75f, 0.55f));
+    /// <summary>How high the fence's walls stop things, well above its pickets.</summary>
+    public const float FenceWallHeight = 3f;
 
     public static void Build(World w)
     {
@@ -30,12 +32,15 @@ internal static class YardScenery
         ground.AddComponent(new BoxCollider { Center = new Vec3(0, -0.5f, 0), Size = new Vec3(120, 1, 120) });
 
         var fence = Scenery(w, "Fence", Vec3.Zero, YardMeshes.Fence());
-        // Four walls a little taller than the pickets, so nothing climbs over.
-        float h = YardHalfSize;
-        Wall(w, fence, "Fence North", new Vec3(0, 0.7f, h), new Vec3(2 * h + 0.4f, 1.4f, 0.2f));
-        Wall(w, fence, "Fence South", new Vec3(0, 0.7f, -h), new Vec3(2 * h + 0.4f, 1.4f, 0.2f));
-        Wall(w, fence, "Fence East", new Vec3(h, 0.7f, 0), new Vec3(0.2f, 1.4f, 2 * h + 0.4f));
-        Wall(w, fence, "Fence West", new Vec3(-h, 0.7f, 0), new Vec3(0.2f, 1.4f, 2 * h + 0.4f));
+        // Four walls taller than the pickets, so nothing climbs over, and taller than a thrown
+        // ball can fly, so none goes over or comes to rest on top: all of a throw's speed
+        // (4.5 forward and 4.5 up) turned upward would lift the ball some 2.1 above the knee
+        // height it leaves from.
+        float h = YardHalfSize, up = FenceWallHeight;
+        Wall(w, fence, "Fence North", new Vec3(0, up / 2, h), new Vec3(2 * h + 0.4f, up, 0.2f));
+        Wall(w, fence, "Fence South", new Vec3(0, up / 2, -h), new Vec3(2 * h + 0.4f, up, 0.2f));
+        Wall(w, fence, "Fence East", new Vec3(h, up / 2, 0), new Vec3(0.2f, up, 2 * h + 0.4f));
+        Wall(w, fence, "Fence West", new Vec3(-h, up / 2, 0), new Vec3(0.2f, up, 2 * h + 0.4f));
 
         // Trees in the yard have trunks to bump into; the ones outside are only seen.
         Tree(w, "Tree", new Vec3(-5.4f, 0, 5.3f), YardMeshes.RoundTree(0), 1.1f, 20, collide: true);

@@ -3,6 +3,8 @@ namespace Tallybox.Yard;
 /// <summary>
 /// The throw: a new ball leaves from in front of the player's knees, forward and up, with the
 /// same upward push whatever the facing, and the dog drops whatever it was doing to fetch it.
+/// Close up against the fence (or a tree) the point in front lies past it: the ball then leaves
+/// from where the fence stops it on its way there, and bounces back off it.
 /// </summary>
 public sealed partial class player_control
 {
@@ -20,7 +22,12 @@ public sealed partial class player_control
             // A new ball every time (never one handed back): the dog's hold on an old one must read as empty once it goes.
             thrown = World.Templates.Spawn(the_ball);
             var b = thrown.Transform;
-            b.Position = new Vec3(p.X + f.X, p.Y + ThrowFromHeight, p.Z + f.Z);
+            var from = new Vec3(p.X, p.Y + ThrowFromHeight, p.Z);
+            var ahead = new Vec3(f.X, 0, f.Z);
+            if (thrown.GetComponent<SphereCollider>() is { } sphere
+                && World.Physics.SweepStatic(thrown, from, from, sphere.Radius, ahead, PhysicsBody.ContactSkin, out float clear, out _))
+                ahead *= clear;
+            b.Position = from + ahead;
             b.Rotation = t.Rotation;
             thrown.GetComponent<PhysicsBody>()?.AddImpulse(new Vec3(f.X * throw_strength, throw_strength, f.Z * throw_strength));
         }

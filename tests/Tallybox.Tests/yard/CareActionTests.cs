@@ -1,3 +1,4 @@
+using Tallybox.Art;
 using Tallybox.Scenes;
 using Tallybox.Testing;
 using Tallybox.Yard;
@@ -62,6 +63,35 @@ public class CareActionTests
         Assert.Equal(v, ground.Length(), 1);
         Assert.Equal(v, velocity.Y, 0);
         Assert.True(VectorMath.UnsignedAngle(ground, f) < 0.5f);
+    }
+
+    [Theory]
+    // how far the player stands from the fence's inner face, throwing straight at it
+    [InlineData(0.33f)] // pressed against it: a unit ahead is past the fence
+    [InlineData(0.9f)] // a unit ahead is in the fence
+    [InlineData(2.4f)] // the ball meets the fence near its top
+    [InlineData(2.9f)] // the arc passes over the fence
+    [InlineData(3.4f)] // the arc comes down onto the top of the fence
+    [InlineData(5f)] // the ball meets the fence low and bounces back
+    public void A_ball_thrown_at_the_fence_from_any_distance_stays_in_the_yard(float fromFence)
+    {
+        using var y = new YardHost();
+        float face = YardMeshes.YardHalfSize - 0.1f;
+        y.PlacePlayer(face - fromFence, 0, 90);
+        // The dog keeps out of the way, so the ball flies, bounces and rolls on its own.
+        y.Dog.Enabled = false;
+        y.Step();
+        Assert.True(y.ThrowBall());
+        var ball = y.Dog.ball!;
+
+        float farthest = float.MinValue;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            farthest = MathF.Max(farthest, ball.Transform.Position.X);
+            y.Step();
+        }
+        Assert.True(farthest < face, $"the ball went {farthest - face:F2} past the fence");
+        Assert.True(ball.Transform.Position.Y < 0.2f, $"the ball came to rest {ball.Transform.Position.Y:F2} high");
     }
 
     [Fact]
