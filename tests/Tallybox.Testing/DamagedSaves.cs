@@ -22,7 +22,7 @@ public static class DamagedSaves
     /// <summary>The 31 keys the game keeps, in the file's order.</summary>
     public static readonly string[] GameKeys = [.. Enumerable.Range(1, 30).Select(n => "level score " + n), "level unlocked"];
 
-    /// <summary>The values the game wrote after levels 1 to 5 were played and won from a fresh game.</summary>
+    /// <summary>The values the game wrote after levels 1 to 5 were played and won, one after the other, from a fresh game.</summary>
     public static readonly int[] RealValues = [778, 471, 701, 151, 84, .. new int[25], 6];
 
     static string Member(int i, string value) => $"\"{GameKeys[i]}\":{value}";
@@ -145,8 +145,8 @@ public static class DamagedSaves
         var places = new (string Name, string Before)[]
         {
             ("at the start", ""), ("in a foreign text", "{\"player\":\"Zo"), ("in a foreign key", "{\"pla"),
-            ("in a game key", "{\"player\":\"Zoë ☺\",\"pets\":[{\"name\":\"Pip\",\"age\":3,\"tags\":[\"ок\",true,null,1.5e3]}],\"level sc"),
-            ("between members", "{\"player\":\"Zoë ☺\","), ("in a game number", "{\"player\":\"Zoë ☺\",\"pets\":[{\"name\":\"Pip\",\"age\":3,\"tags\":[\"ок\",true,null,1.5e3]}],\"level score 1\":7"),
+            ("in a game key", "{" + Ahead + ",\"level sc"),
+            ("between members", "{\"player\":\"Zoë ☺\","), ("in a game number", "{" + Ahead + ",\"level score 1\":7"),
             ("at the end", Real),
         };
         var real = Utf8(Real);
