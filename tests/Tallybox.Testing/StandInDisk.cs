@@ -6,17 +6,23 @@ namespace Tallybox.Testing;
 /// </summary>
 public sealed class StandInDisk : IFileAccess
 {
-    public const string Write = "write", Replace = "replace", Delete = "delete";
+    public const string Write = "write", Replace = "replace", Delete = "delete", Folder = "folder";
 
     readonly IFileAccess disk = SystemFileAccess.Instance;
 
-    /// <summary>The change that throws (<see cref="Write"/>, <see cref="Replace"/> or <see cref="Delete"/>); none fails when null.</summary>
+    /// <summary>The change that throws (<see cref="Write"/>, <see cref="Replace"/>, <see cref="Delete"/> or <see cref="Folder"/>); none fails when null.</summary>
     public string? Failing { get; set; }
 
     /// <summary>The changes asked for, as "write NAME" or "replace FROM TO", with file names only.</summary>
     public List<string> Changes { get; } = new();
 
-    public void CreateFolder(string path) => disk.CreateFolder(path);
+    /// <summary>Not noted, as the store asks for its folder before every read and write; it fails as a folder the user may not make.</summary>
+    public void CreateFolder(string path)
+    {
+        if (Failing == Folder) throw new UnauthorizedAccessException($"access to the path '{path}' is denied");
+        disk.CreateFolder(path);
+    }
+
     public bool Exists(string path) => disk.Exists(path);
     public string? ReadAllText(string path) => disk.ReadAllText(path);
 

@@ -20,6 +20,8 @@ static class SaveJson
             return ToObject(document.RootElement);
         }
         catch (JsonException e) { throw new SaveFileException(SaveFileException.NotAnObject, e); }
+        // A key or text that escapes half of a surrogate pair is no text: the file is damaged.
+        catch (InvalidOperationException e) { throw new SaveFileException(SaveFileException.NotAnObject, e); }
     }
 
     public static void Set(JsonObject into, string key, JsonNode? value)
@@ -30,8 +32,19 @@ static class SaveJson
 
     static JsonObject ToObject(JsonElement element)
     {
+        // Each key's last place first: taking a member out again for every repeat costs a pass
+        // over the whole object each time, which a file of many repeated keys makes last minutes.
+        var members = new List<(string Name, JsonElement Value)>();
+        var last = new Dictionary<string, int>();
+        foreach (var member in element.EnumerateObject())
+        {
+            var name = member.Name;
+            last[name] = members.Count;
+            members.Add((name, member.Value));
+        }
         var o = new JsonObject();
-        foreach (var member in element.EnumerateObject()) Set(o, member.Name, ToNode(member.Value));
+        for (int i = 0; i < members.Count; i++)
+            if (last[members[i].Name] == i) o.Add(members[i].Name, ToNode(members[i].Value));
         return o;
     }
 
@@ -45,6 +58,8 @@ static class SaveJson
                 foreach (var item in element.EnumerateArray()) a.Add(ToNode(item));
                 return a;
             case JsonValueKind.Null: return null;
+            // Unescaped now, so that a text the save could not write back fails as the file is read.
+            case JsonValueKind.String: return JsonValue.Create(element.GetString());
             // A copy that outlives the document.
             default: return JsonValue.Create(element.Clone());
         }

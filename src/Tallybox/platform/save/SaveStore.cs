@@ -2,7 +2,8 @@ namespace Tallybox.Platform;
 
 /// <summary>
 /// Whole numbers kept by key in one JSON object per root: the root "Saves" is the file
-/// "Saves.json" in <see cref="Folder"/>. The folder is made before any read or write. Members
+/// "Saves.json" in <see cref="Folder"/>. The folder is made before any read or write; when it
+/// cannot be made there is no file to read, and a save fails as any write that fails. Members
 /// keep their order; members the game does not know are carried along untouched.
 /// </summary>
 public sealed class SaveStore(IFileAccess files, string folder)
@@ -21,7 +22,8 @@ public sealed class SaveStore(IFileAccess files, string folder)
     /// <summary>The root's text as it is on disk; null when there is no file or it cannot be read.</summary>
     public string? ReadText(string root)
     {
-        files.CreateFolder(folder);
+        // Without its folder there is no file to read.
+        if (MakeFolder() is not null) return null;
         return files.ReadAllText(FileOf(root));
     }
 
@@ -42,13 +44,24 @@ public sealed class SaveStore(IFileAccess files, string folder)
     /// </summary>
     public SaveWriter OpenForWriting(string root)
     {
-        files.CreateFolder(folder);
+        if (MakeFolder() is { } e) throw new SaveFileException(SaveFileException.WriteFailed, e);
         var path = FileOf(root);
         var text = files.ReadAllText(path);
         if (text is null && files.Exists(path)) return new SaveWriter(files, path, new(), setAside: true);
         if (IsBlank(text)) return new SaveWriter(files, path, new(), setAside: false);
         try { return new SaveWriter(files, path, SaveJson.ParseObject(text!), setAside: false); }
         catch (SaveFileException) { return new SaveWriter(files, path, new(), setAside: true); }
+    }
+
+    /// <summary>Makes the folder; what stood in the way when it cannot be made.</summary>
+    Exception? MakeFolder()
+    {
+        try
+        {
+            files.CreateFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e; }
     }
 
     static bool IsBlank(string? text) => string.IsNullOrWhiteSpace(text);

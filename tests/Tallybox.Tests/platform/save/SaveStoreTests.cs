@@ -43,6 +43,9 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("\"level unlocked\"")]
     [InlineData("{\"level score 1\":10,\"lev")]
     [InlineData("{}{}")]
+    // Half of a surrogate pair, escaped, in a text or a key: no text can hold it.
+    [InlineData("{\"name\":\"Zo\\ud800\",\"level unlocked\":2}")]
+    [InlineData("{\"pet\":{\"\\udc00\":1},\"level unlocked\":2}")]
     public void Text_that_is_not_one_json_object_cannot_be_read(string text)
     {
         Put(text);
@@ -114,6 +117,7 @@ public sealed class SaveStoreTests : IDisposable
         { null, ["write Saves.json.tmp", "replace Saves.json.tmp Saves.json"], ["Saves.json"] },
         { "{\"a\":1}", ["write Saves.json.tmp", "replace Saves.json.tmp Saves.json"], ["Saves.json"] },
         { "[\"a\"]", ["write Saves.json.tmp", "replace Saves.json Saves.json.corrupt", "replace Saves.json.tmp Saves.json"], ["Saves.json", "Saves.json.corrupt"] },
+        { "{\"name\":\"\\ud800\"}", ["write Saves.json.tmp", "replace Saves.json Saves.json.corrupt", "replace Saves.json.tmp Saves.json"], ["Saves.json", "Saves.json.corrupt"] },
     };
 
     [Theory]
