@@ -32,8 +32,10 @@ public static class Program
             return;
         }
         // The project runs on the server collector for the levels report; the benchmarks measure
-        // frames as the desktop game runs them, on the workstation collector with no background collections.
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(false).AsMutator());
+        // frames as the desktop game runs them: on the workstation collector with no background
+        // collections, and without profile-guided recompiling.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(false)
+            .WithEnvironmentVariable("DOTNET_TieredPGO", "0").AsMutator());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
 }

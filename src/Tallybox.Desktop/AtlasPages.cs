@@ -3,10 +3,16 @@ using Tallybox.Platform;
 
 namespace Tallybox.Desktop;
 
-/// <summary>The atlas's pages as GPU textures: each made when the atlas first puts a picture on it, and each picture copied on once.</summary>
+/// <summary>
+/// The atlas's pages as GPU textures: each made when the atlas first puts a picture on it, and
+/// each picture copied on once. The pixels of a picture that is not tiny are then let go of: the
+/// page holds them, and the game's memory need not.
+/// </summary>
 public sealed class AtlasPages : IDisposable
 {
     readonly List<Texture2D> pages = new();
+    /// <summary>Pictures this small keep their pixels (the quads look at a 1 × 1 picture's colour every frame).</summary>
+    const int KeptPixels = 64 * 64;
 
     public int Count => pages.Count;
 
@@ -38,6 +44,7 @@ public sealed class AtlasPages : IDisposable
             int b = TextureAtlas.Border;
             var rect = new Rectangle(region.X - b, region.Y - b, region.Width + 2 * b, region.Height + 2 * b);
             Raylib.UpdateTextureRec(pages[region.Page], rect, pixels);
+            if (picture.Width * picture.Height > KeptPixels) picture.LetGoOfPixels();
         }
         atlas.ClearPending();
     }

@@ -49,6 +49,7 @@ public sealed class PaintAhead
     public Task MakeTheRest() => Task.Run(() =>
     {
         foreach (var clip in sceneSounds) _ = clip.Samples;
-        foreach (var picture in PictureCatalog.InPlay()) _ = picture.Rgba;
+        foreach (var picture in PictureCatalog.InPlay())
+            if (!picture.PixelsLetGo) _ = picture.Rgba;
     });
 }

@@ -36,6 +36,27 @@ public class PaintedLaterTests
     }
 
     [Fact]
+    public void Pixels_let_go_of_are_painted_again_if_read_but_pixels_given_are_kept()
+    {
+        var painter = new CountingPainter();
+        var later = new Picture("later", 2, 1, painter.Paint);
+        later.LetGoOfPixels(); // nothing painted yet: nothing to let go of
+        Assert.False(later.PixelsLetGo);
+        _ = later.Rgba;
+        later.LetGoOfPixels();
+        Assert.True(later.PixelsLetGo);
+        Assert.False(later.IsPainted);
+        Assert.Equal(Color4.FromBytes(5, 6, 7, 8), later.GetPixel(1, 0));
+        Assert.Equal(2, painter.Calls);
+
+        byte[] pixels = [9, 9, 9, 9, 1, 1, 1, 1];
+        var given = new Picture("given", 2, 1, pixels);
+        given.LetGoOfPixels();
+        Assert.False(given.PixelsLetGo);
+        Assert.Same(pixels, given.Rgba);
+    }
+
+    [Fact]
     public void Readers_that_meet_while_it_is_painted_all_get_the_one_published_picture()
     {
         const int readers = 8;

@@ -11,8 +11,9 @@ public sealed class Picture
 {
     static int nextId;
 
-    Func<byte[]>? paint;
+    readonly Func<byte[]>? paint;
     byte[]? rgba;
+    volatile bool pixelsLetGo;
 
     public string Name { get; }
     public int Width { get; }
@@ -21,6 +22,8 @@ public sealed class Picture
     public byte[] Rgba => Volatile.Read(ref rgba) ?? Paint();
     /// <summary>Whether the pixels are there yet.</summary>
     public bool IsPainted => Volatile.Read(ref rgba) is not null;
+    /// <summary>The pixels were painted, handed over and let go of (<see cref="LetGoOfPixels"/>): there is no need to paint them ahead again.</summary>
+    public bool PixelsLetGo => pixelsLetGo;
     /// <summary>Process-wide identity for texture caches in the backend.</summary>
     public int Id { get; }
 
@@ -42,15 +45,23 @@ public sealed class Picture
 
     byte[] Paint()
     {
-        // A reader that lost the race to publish may find the painter already let go.
-        var painter = Volatile.Read(ref paint);
-        if (painter is null) return Volatile.Read(ref rgba)!;
-        var made = painter();
+        // A picture made from its pixels has nothing to paint them with, and keeps them.
+        if (paint is null) return Volatile.Read(ref rgba)!;
+        var made = paint();
         if (made.Length != Width * Height * 4)
             throw new InvalidOperationException($"{Name} was painted as {made.Length} bytes, not the {Width * Height * 4} of {Width}×{Height}");
-        var published = Interlocked.CompareExchange(ref rgba, made, null) ?? made;
-        Volatile.Write(ref paint, null);
-        return published;
+        return Interlocked.CompareExchange(ref rgba, made, null) ?? made;
+    }
+
+    /// <summary>
+    /// Drops the painted pixels once the backend has its own copy, when they can be painted again:
+    /// a picture made from its pixels keeps them.
+    /// </summary>
+    public void LetGoOfPixels()
+    {
+        if (paint is null || !IsPainted) return;
+        pixelsLetGo = true;
+        Volatile.Write(ref rgba, null);
     }
 
     /// <summary>A picture made from a 1 × 1 texture of one colour.</summary>
