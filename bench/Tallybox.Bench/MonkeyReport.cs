@@ -51,5 +51,6 @@ internal static class MonkeyReport
         Console.WriteLine($"violations      {violations} in {faulty.Length} levels");
         foreach (var line in faulty.SelectMany(p => p.Violations).Take(Shown)) Console.WriteLine($"  {line}");
         Console.WriteLine($"wall time       {seconds:N1} s, {played.Length / seconds:N1} levels/s");
+        if (violations > 0) Environment.ExitCode = 1;
     }
 }

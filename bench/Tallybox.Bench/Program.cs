@@ -6,36 +6,39 @@ namespace Tallybox.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         // "balance" is the older name of the same report.
         if (args.Length > 0 && args[0] is "thresholds" or "balance")
         {
             ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "monkey")
         {
             MonkeyReport.Run(args[1..]);
-            return;
+            return Environment.ExitCode;
         }
         if (args.Length > 0 && args[0] == "levels")
         {
             var rest = args.Skip(1).ToArray();
             int count = rest.FirstOrDefault(a => !a.StartsWith("--")) is { } n ? int.Parse(n) : 2000;
             LevelRate.Run(count, parallel: rest.Contains("--parallel"));
-            return;
+            return 0;
         }
         if (args.Length > 0 && args[0] == "yard-monkey")
         {
             YardMonkeyReport.Run(args[1..]);
-            return;
+            return Environment.ExitCode;
         }
+        // The mouse drags that win or lose a level in the window, for tools/screens.sh.
+        if (args.Length > 0 && args[0] == "drags") return WindowDrags.Run(args[1..]);
         // The project runs on the server collector for the levels report; the benchmarks measure
         // frames as the desktop game runs them: on the workstation collector with no background
         // collections, and without profile-guided recompiling.
         var config = DefaultConfig.Instance.AddJob(Job.Default.WithGcServer(false).WithGcConcurrent(false)
             .WithEnvironmentVariable("DOTNET_TieredPGO", "0").AsMutator());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+        return 0;
     }
 }
