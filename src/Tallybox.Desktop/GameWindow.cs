@@ -96,6 +96,10 @@ public static class GameWindow
             }
             // Escape is the game's back key (a pause, a question before quitting); closing the window quits at once.
             if (Raylib.IsKeyPressed(KeyboardKey.Escape)) backPressed = true;
+            // A tap quicker than one look at the keys is down and up again by the next look; the
+            // queue of presses keeps it all the same.
+            for (int key; (key = Raylib.GetKeyPressed()) != 0;)
+                if (key == (int)KeyboardKey.Escape) backPressed = true;
         }
 
         try
