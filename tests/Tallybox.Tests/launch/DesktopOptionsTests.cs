@@ -117,6 +117,7 @@ public class DataRootTests
 }
 
 /// <summary>The steps before the window opens, run without one.</summary>
+[Collection(nameof(DesktopLaunchTests))] // the launch sets the options the whole run reads
 public sealed class DesktopLaunchTests : IDisposable
 {
     readonly string appData = Path.Combine(Path.GetTempPath(), "tallybox-launch-" + Guid.NewGuid().ToString("N"));

@@ -5,6 +5,7 @@ using Tallybox.Shell;
 namespace Tallybox.Tests.Launch;
 
 /// <summary>The quiet console: every line in the run's log file, only warnings and errors on the console unless verbose; the last runs' logs kept.</summary>
+[Collection(nameof(DesktopLaunchTests))] // goes through the launch, which sets the options the whole run reads
 public sealed class RunLogTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "tallybox-runlog-" + Guid.NewGuid().ToString("N"));
