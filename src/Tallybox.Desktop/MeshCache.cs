@@ -8,7 +8,7 @@ namespace Tallybox.Desktop;
 /// The game's meshes on the GPU, each uploaded the first time it is drawn and kept by its id.
 /// Positions and normals cross over with z mirrored (see <see cref="Renderer3D"/>) and every
 /// triangle's winding is turned; a mesh too big for 16-bit indices goes up as plain triangles.
-/// Only the GPU keeps the uploaded mesh.
+/// Once uploaded, only the GPU keeps a mesh's corners.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -46,11 +46,11 @@ public sealed class MeshCache : IDisposable
                 for (int i = 0; i < mesh.Triangles.Length; i++) gpu.Indices[i] = (ushort)mesh.Triangles[Flip(i)];
             }
             Raylib.UploadMesh(ref gpu, false);
-            // Drawing reads the GPU's buffers only: the copies in memory go once they are up.
+            // Drawing reads the GPU's buffers: the copies of the corners go once they are up. The
+            // indices stay, small as they are, since drawing tells an indexed mesh by them.
             Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
             Raylib.MemFree(gpu.Normals); gpu.Normals = null;
             Raylib.MemFree(gpu.Colors); gpu.Colors = null;
-            if (indexed) { Raylib.MemFree(gpu.Indices); gpu.Indices = null; }
             made = gpu;
         }
         meshes[mesh.Id] = made;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tallybox.Platform;
 
 /// <summary>
@@ -19,6 +21,7 @@ namespace Tallybox.Platform;
 /// An exception thrown by any of these is caught by the world, logged with the component
 /// and the step, and ends only that step.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentSteps.Methods)] // its frame steps are found by their overrides
 public abstract class Component
 {
     SceneObject? gameObject;

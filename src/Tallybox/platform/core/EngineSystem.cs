@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tallybox.Platform;
 
 /// <summary>
@@ -17,7 +19,7 @@ public abstract class EngineSystem(World world, string name, params Type[] membe
     internal bool lostMembers;
 
     /// <summary>Whether components of this class are this system's to keep (asked once a class).</summary>
-    protected internal virtual bool Takes(Type componentClass)
+    protected internal virtual bool Takes([DynamicallyAccessedMembers(ComponentSteps.Methods)] Type componentClass)
     {
         foreach (var kind in memberKinds)
             if (kind.IsAssignableFrom(componentClass)) return true;

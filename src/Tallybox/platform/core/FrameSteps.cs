@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tallybox.Platform;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class FirstFrameSystem(World world, UpdateSystem updates) : Engine
 {
     readonly List<Component> waiting = new();
 
-    protected internal override bool Takes(Type componentClass) => ComponentSteps.Of(componentClass).HasAny;
+    protected internal override bool Takes([DynamicallyAccessedMembers(ComponentSteps.Methods)] Type componentClass) => ComponentSteps.Of(componentClass).HasAny;
 
     protected internal override void Join(Component c)
     {
@@ -49,7 +51,7 @@ public sealed class UpdateSystem(World world) : EngineSystem(world, "every frame
     public int Count => running.Count;
 
     // Members come from the first-frame step; this is for sweeping them once removed.
-    protected internal override bool Takes(Type componentClass) => ComponentSteps.Of(componentClass).Update;
+    protected internal override bool Takes([DynamicallyAccessedMembers(ComponentSteps.Methods)] Type componentClass) => ComponentSteps.Of(componentClass).Update;
 
     internal void Add(Component c) => running.Add(c);
 
