@@ -17,8 +17,8 @@ n1=900 n2=1800
 if [[ "${1:-}" =~ ^[0-9]+$ && "${2:-}" =~ ^[0-9]+$ ]]; then n1=$1 n2=$2; shift 2; fi
 if [ -z "$game" ]; then
   game=$(mktemp -d)
-  echo "publishing the game (Release, ReadyToRun)..." >&2
-  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$game" -v q >&2
+  echo "publishing the game (Release, compiled ahead of time, as it ships)..." >&2
+  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 -o "$game" -v q >&2
 fi
 command -v /usr/bin/time >/dev/null || { echo "idle-cores: needs /usr/bin/time (apt-get install -y time)" >&2; exit 1; }
 export XDG_DATA_HOME=$(mktemp -d) # the game saves here, not in the user's folder

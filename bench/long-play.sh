@@ -112,13 +112,12 @@ done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$game" ]; then
-  echo "publishing the game (Release, ReadyToRun)..." >&2
-  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$work/game" -v q -nologo >&2
+  echo "publishing the game (Release, compiled ahead of time, as it ships)..." >&2
+  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 -o "$work/game" -v q -nologo >&2
   game=$work/game
 fi
 if [ -z "$bare" ]; then
-  echo "publishing the bare window (Release)..." >&2
+  echo "publishing the bare window (Release, on the runtime as a plain program runs)..." >&2
   dotnet publish bench/Tallybox.BareWindow -c Release -r linux-x64 --self-contained false -o "$work/bare" -v q -nologo >&2
   bare=$work/bare
 fi

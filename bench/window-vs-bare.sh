@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Sets the game's window against a bare window program (bench/Tallybox.BareWindow) that opens
 # the same window and draws as many quads, texts and meshes the plain way. Both are published
-# in Release (the game ReadyToRun, as it ships) and run by turns under one virtual display:
+# in Release (the game compiled ahead of time, as it ships; the bare program on the .NET
+# runtime, as a plain program runs) and run by turns under one virtual display:
 # start to the first frame on the screen (level select, the board and the pet yard), frame time
 # with no fps cap in each of them, and peak memory. Prints the medians and the ratios game/bare.
 #
@@ -67,13 +68,12 @@ done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$game" ]; then
-  echo "publishing the game (Release, ReadyToRun)..." >&2
-  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$work/game" -v q -nologo >&2
+  echo "publishing the game (Release, compiled ahead of time, as it ships)..." >&2
+  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 -o "$work/game" -v q -nologo >&2
   game=$work/game
 fi
 if [ -z "$bare" ]; then
-  echo "publishing the bare window (Release)..." >&2
+  echo "publishing the bare window (Release, on the runtime as a plain program runs)..." >&2
   dotnet publish bench/Tallybox.BareWindow -c Release -r linux-x64 --self-contained false -o "$work/bare" -v q -nologo >&2
   bare=$work/bare
 fi
