@@ -90,7 +90,7 @@ if [ "${1:-}" = --inside ]; then
   field() { sed -E "s/.* $1=([^ ]+).*/\1/" <<<"$2"; }
   yard=$("$game" --scene yard --seed 3 --frames 120 --report 2>/dev/null | grep -E '^tallybox-report ')
   "$bare" --quads "$(field quads "$yard")" --textures "$(field textures "$yard")" --texts "$(field texts "$yard")" \
-    --meshes "$(field meshes "$yard")" --frames 3600 2>/dev/null | grep -E '^bare-report ' | tail -n 1
+    --meshes "$(field meshes "$yard")" --triangles "$(field triangles "$yard")" --frames 3600 2>/dev/null | grep -E '^bare-report ' | tail -n 1
   echo "rounds $round"
   exit 0
 fi

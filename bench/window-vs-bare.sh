@@ -29,7 +29,7 @@ if [ "${1:-}" = --inside ]; then
   }
   field() { sed -E "s/.* $1=([^ ]+).*/\1/" <<<"$2"; }
   draws() { # the bare window's options for what the game's report says it drew
-    echo "--quads $(field quads "$1") --textures $(field textures "$1") --texts $(field texts "$1") --meshes $(field meshes "$1")"
+    echo "--quads $(field quads "$1") --textures $(field textures "$1") --texts $(field texts "$1") --meshes $(field meshes "$1") --triangles $(field triangles "$1")"
   }
 
   for scene in level_select board yard; do
@@ -99,7 +99,7 @@ awk '
       values[key "|median"] = values[key "|median"] " " get("frame_median_ms")
       values[key "|mean"] = values[key "|mean"] " " get("frame_mean_ms")
       values[key "|rss"] = values[key "|rss"] " " get("peak_rss_kb") / 1024
-      if ($3 == "game") drew[$2] = "quads " get("quads") ", textures " get("textures") ", texts " get("texts") ", meshes " get("meshes")
+      if ($3 == "game") drew[$2] = "quads " get("quads") ", textures " get("textures") ", texts " get("texts") ", meshes " get("meshes") " (" get("triangles") " triangles)"
     }
   }
   function row(title, what, unit, scale,   g, b) {

@@ -5,7 +5,8 @@ namespace Tallybox.BareWindow;
 
 /// <summary>
 /// What the bare window draws, the plain way: each picture its own texture, one call a quad
-/// (<c>DrawTexturePro</c>), a text (<c>DrawTextEx</c>) or a mesh (<c>DrawMesh</c>).
+/// (<c>DrawTexturePro</c>), a text (<c>DrawTextEx</c>) or a mesh (<c>DrawMesh</c>, a cube, or a
+/// ball of as many triangles as the game's meshes have between them).
 /// </summary>
 public sealed class BareScene : IDisposable
 {
@@ -39,11 +40,18 @@ public sealed class BareScene : IDisposable
             Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
         }
         meshes = new Mesh[options.Meshes];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = Raylib.GenMeshCube(0.8f, 0.8f, 0.8f);
+        // A ball of r rings and 2r slices has about 4r² triangles.
+        int each = meshes.Length == 0 ? 0 : options.Triangles / meshes.Length;
+        int rings = (int)MathF.Round(MathF.Sqrt(each / 4f));
+        for (int i = 0; i < meshes.Length; i++)
+            meshes[i] = rings >= 2 ? Raylib.GenMeshSphere(0.5f, rings, 2 * rings) : Raylib.GenMeshCube(0.8f, 0.8f, 0.8f);
         material = Raylib.LoadMaterialDefault();
         lines = new string[options.Texts];
         for (int i = 0; i < lines.Length; i++) lines[i] = $"LEVEL {i + 1} GOLD {i * 125}";
     }
+
+    /// <summary>The triangles of its meshes, all told.</summary>
+    public int Triangles => meshes.Sum(m => m.TriangleCount);
 
     public unsafe void Draw(float time)
     {

@@ -42,6 +42,7 @@ public static class Program
             firstFrameBootClock = ProcessFigures.BootClock();
             firstFrameUnixSeconds = ProcessFigures.UnixSeconds();
         }
+        int triangles = scene.Triangles;
         scene.Dispose();
         Raylib.CloseWindow();
 
@@ -51,7 +52,7 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare-report first_frame_ms={ProcessFigures.SinceStart(firstFrameBootClock) * 1000:F1} first_frame_unix_s={firstFrameUnixSeconds:F6} " +
             $"frame_mean_ms={frameSeconds.Average() * 1000:F3} frame_median_ms={median * 1000:F3} frames={n} " +
-            $"quads={options.Quads} textures={options.Textures} texts={options.Texts} meshes={options.Meshes} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()}"));
+            $"quads={options.Quads} textures={options.Textures} texts={options.Texts} meshes={options.Meshes} triangles={triangles} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()}"));
         return 0;
     }
 }

@@ -21,7 +21,7 @@ public sealed class FrameReport
     int frames;
     long frameStart;
     double firstFrameBootClock = double.NaN, firstFrameUnixSeconds;
-    int quads, texts, meshes;
+    int quads, texts, meshes, triangles;
     public static readonly TimeSpan HeapSampleEvery = TimeSpan.FromSeconds(30);
     readonly List<long> heapSamples = new();
     long nextHeapSample = Stopwatch.GetTimestamp() + (long)(HeapSampleEvery.TotalSeconds * Stopwatch.Frequency);
@@ -59,6 +59,8 @@ public sealed class FrameReport
         foreach (var item in drawn.Widgets) Count(item.Component);
         foreach (var item in drawn.WorldParticles) Count(item.Component);
         meshes = drawn.Meshes.Count;
+        triangles = 0;
+        foreach (var mesh in drawn.Meshes) triangles += mesh.Mesh!.Triangles.Length / 3;
     }
 
     void Count(Component component)
@@ -95,7 +97,7 @@ public sealed class FrameReport
         var line = string.Create(CultureInfo.InvariantCulture,
             $"tallybox-report first_frame_ms={ProcessFigures.SinceStart(firstFrameBootClock) * 1000:F1} first_frame_unix_s={firstFrameUnixSeconds:F6} " +
             $"frame_mean_ms={mean * 1000:F3} frame_median_ms={median * 1000:F3} frames={frames} " +
-            $"quads={quads} textures={pictures.Count} texts={texts} meshes={meshes} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()} " +
+            $"quads={quads} textures={pictures.Count} texts={texts} meshes={meshes} triangles={triangles} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()} " +
             $"heap_kb={heap} gc_committed_kb={memory.TotalCommittedBytes / 1024} allocated_kb={GC.GetTotalAllocatedBytes(precise: true) / 1024} " +
             $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         output.WriteLine(line);
