@@ -111,16 +111,9 @@ done
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-if [ -z "$game" ]; then
-  echo "publishing the game (Release, compiled ahead of time, as it ships)..." >&2
-  dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 -o "$work/game" -v q -nologo >&2
-  game=$work/game
-fi
-if [ -z "$bare" ]; then
-  echo "publishing the bare window (Release, on the runtime as a plain program runs)..." >&2
-  dotnet publish bench/Tallybox.BareWindow -c Release -r linux-x64 --self-contained false -o "$work/bare" -v q -nologo >&2
-  bare=$work/bare
-fi
+# shellcheck source=bench/publish.sh
+source bench/publish.sh
+publish_missing
 
 echo "playing for $minutes minutes..." >&2
 xvfb-run -a -s "-screen 0 1280x1024x24" \

@@ -1,3 +1,4 @@
+using Tallybox.Testing;
 using Tallybox.Board;
 using Tallybox.Levels;
 using Tallybox.Scenes;
@@ -10,15 +11,6 @@ namespace Tallybox.Tests.Levels;
 /// <summary>A fresh game from the level select, through level 1 won, and back to the level select.</summary>
 public class LevelSelectPlayThroughTests
 {
-    static void Tap(HeadlessHost host, string objectName)
-    {
-        var at = host.Find(objectName)!.Transform.Position;
-        host.TouchDown(at.X, at.Y);
-        host.Step();
-        host.TouchUp();
-        host.Step();
-    }
-
     [Fact]
     public void Level_one_pressed_played_and_won_leads_back_to_the_level_select_with_level_two_open_and_level_one_starred()
     {
@@ -28,16 +20,16 @@ public class LevelSelectPlayThroughTests
         host.Step();
         Assert.Equal(0, host.With(() => Game_Manager.Instance!.level_selected));
 
-        Tap(host, LevelSelectScene.LevelObject(1));
+        host.Tap(LevelSelectScene.LevelObject(1));
         var preview = Assert.Single(host.FindAll<PlayPopup>());
         Assert.Equal("Level 1", preview.level_text.Text);
         host.StepSeconds(0.5f);
-        Tap(host, LevelSelectPopups.PlayButton);
+        host.Tap(LevelSelectPopups.PlayButton);
         host.StepSeconds(0.6f); // the scene changes behind a fade
         Assert.Equal(BoardScene.Name, host.World.Scenes.Current);
         // A first play of level 1 opens the how-to over the board; the player skips it.
         Assert.Single(host.FindAll<HowToCards>());
-        Tap(host, MenuPopups.SkipButton);
+        host.Tap(MenuPopups.SkipButton);
 
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         b.SettleAll();
@@ -48,7 +40,7 @@ public class LevelSelectPlayThroughTests
         Assert.Single(host.FindAll<WinPlayPopup>());
 
         b.StepSeconds(1);
-        Tap(host, ResultPopups.BackButton);
+        host.Tap(ResultPopups.BackButton);
         host.StepSeconds(0.6f);
         Assert.Equal(LevelSelectScene.Name, host.World.Scenes.Current);
 
@@ -71,7 +63,7 @@ public class LevelSelectPlayThroughTests
     {
         using var b = new BoardHost(level: 1, seed: 21);
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
-        Tap(b.Host, BoardScene.BackButton);
+        b.Host.Tap(BoardScene.BackButton);
         b.Host.StepSeconds(0.6f);
         Assert.Equal(LevelSelectScene.Name, b.Host.World.Scenes.Current);
         Assert.False(File.Exists(Path.Combine(b.World.AppDataFolder, SaveData.FolderName, "Saves.json")));

@@ -23,21 +23,12 @@ public sealed class HowToTests : IDisposable
         return host;
     }
 
-    static void Tap(HeadlessHost host, string objectName)
-    {
-        var at = host.Find(objectName)!.Transform.Position;
-        host.TouchDown(at.X, at.Y);
-        host.Step();
-        host.TouchUp();
-        host.Step();
-    }
-
     /// <summary>From the level select: the level's button, PLAY on its preview, and the fade to the board.</summary>
     static void Play(HeadlessHost host, int level)
     {
-        Tap(host, LevelSelectScene.LevelObject(level));
+        host.Tap(LevelSelectScene.LevelObject(level));
         host.StepSeconds(0.5f);
-        Tap(host, LevelSelectPopups.PlayButton);
+        host.Tap(LevelSelectPopups.PlayButton);
         host.StepSeconds(0.6f);
         Assert.Equal(BoardScene.Name, host.World.Scenes.Current);
     }
@@ -58,7 +49,7 @@ public sealed class HowToTests : IDisposable
             var cards = Assert.Single(host.FindAll<HowToCards>());
             Assert.Equal(MenuPopups.PlayCaption, cards.last_caption);
             Assert.True(host.With(() => GameSettings.Instance!.HowToSeen));
-            Tap(host, MenuPopups.SkipButton);
+            host.Tap(MenuPopups.SkipButton);
             host.StepSeconds(0.6f);
             Assert.Empty(host.FindAll<HowToCards>());
 
@@ -94,7 +85,7 @@ public sealed class HowToTests : IDisposable
     public void The_cards_go_one_by_one_and_the_last_button_closes_them()
     {
         using var host = Game();
-        Tap(host, LevelSelectScene.HowToButton);
+        host.Tap(LevelSelectScene.HowToButton);
         host.StepSeconds(0.4f);
         var cards = Assert.Single(host.FindAll<HowToCards>());
         var seen = new List<(int card, string page, string button, string words)>();
@@ -103,7 +94,7 @@ public sealed class HowToTests : IDisposable
             var labels = new List<Label>();
             cards.cards.Single(c => c.ActiveSelf).GetComponentsInChildren(labels);
             seen.Add((cards.Card, cards.page_label.Text, cards.next_label.Text, labels[^1].Text));
-            Tap(host, MenuPopups.NextButton);
+            host.Tap(MenuPopups.NextButton);
         }
         Assert.Equal(
         [

@@ -46,15 +46,6 @@ public class DamagedSavesInPlayTests
         Assert.True(problems.IsEmpty, $"{problems.Count} of {chosen.Count} games:\n" + string.Join("\n", problems.Order().Take(20)));
     }
 
-    static void Tap(HeadlessHost host, string objectName)
-    {
-        var at = host.Find(objectName)!.Transform.Position;
-        host.TouchDown(at.X, at.Y);
-        host.Step();
-        host.TouchUp();
-        host.Step();
-    }
-
     static string? Play(DamagedSave variant, int index)
     {
         using var b = new BoardHost(level: 0, seed: 1 + index, load: false);
@@ -85,12 +76,12 @@ public class DamagedSavesInPlayTests
 
         // An open level of five turns: the first, or the highest open one up to the fourth.
         int played = index % 2 == 0 ? 1 : Math.Clamp(unlocked, 1, 4);
-        Tap(host, LevelSelectScene.LevelObject(played));
+        host.Tap(LevelSelectScene.LevelObject(played));
         host.StepSeconds(0.5f);
-        Tap(host, LevelSelectPopups.PlayButton);
+        host.Tap(LevelSelectPopups.PlayButton);
         host.StepSeconds(0.6f);
         if (host.World.Scenes.Current != BoardScene.Name) return $"level {played} did not open";
-        if (host.FindAll<HowToCards>().Count > 0) Tap(host, MenuPopups.SkipButton);
+        if (host.FindAll<HowToCards>().Count > 0) host.Tap(MenuPopups.SkipButton);
         b.StepSeconds(Piece_Management.StartDelay + 0.1f);
         b.SettleAll();
         for (int moves = 0; b.Board.turn > 0; moves++)
