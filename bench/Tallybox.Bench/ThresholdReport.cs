@@ -30,7 +30,7 @@ internal static class ThresholdReport
             int seed = level * 10_000 + batch;
             using var host = GameHosts.Game(seed);
             TallyboxGame.SelectLevel(host, level);
-            IMoveChooser chooser = isGreedy ? new GreedyMoves(seed) : new RandomMoves(seed);
+            IMoveChooser chooser = isGreedy ? ShiftByClears.Greedy(seed) : new RandomMoves(seed);
             var player = new LevelPlayer(host, chooser);
             var into = (isGreedy ? greedy : random)[level - 1];
             for (int g = batch * GamesPerBatch; g < Math.Min(games, (batch + 1) * GamesPerBatch); g++)

@@ -37,7 +37,7 @@ internal static class WindowDrags
         bool win = args[2] == "win";
         for (int player = 1; player <= (win ? GreedySeeds : 1); player++)
         {
-            IMoveChooser chooser = win ? new GreedyMoves(player) : new FewestClears(player);
+            IMoveChooser chooser = win ? ShiftByClears.Greedy(player) : ShiftByClears.Fewest(player);
             var plan = Play(level, seed, chooser);
             if (plan.Won != win) continue;
             Console.WriteLine($"# level {level}, seed {seed}: {(plan.Won ? "won" : "lost")} with {plan.Gold} gold in {plan.Lines.Count - 2} moves");
