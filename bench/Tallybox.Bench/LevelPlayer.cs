@@ -81,7 +81,7 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     int Drag(Camera camera, LineShift shift)
     {
         int slots = shift.Slots;
-        var start = shift.Row ? BoardLayout.Slot(shift.Line + 1, shift.Across) : BoardLayout.Slot(shift.Across + 1, shift.Line);
+        var start = shift.Row ? BoardLayout.SlotWorld(shift.Line + 1, shift.Across) : BoardLayout.SlotWorld(shift.Across + 1, shift.Line);
         var step = shift.Row ? new Vec2(0.5f * Math.Sign(slots), 0) : new Vec2(0, -0.5f * Math.Sign(slots));
         int moves = Math.Abs(slots) * 2 + 1;
         int frames = 0;

@@ -117,11 +117,11 @@ internal static class WindowDrags
         return shift with { Slots = slots, Across = slots > 0 ? 0 : BoardLayout.Columns - 1 };
     }
 
-    /// <summary>The drag in window pixels: from the held slot to half a slot past the shift, so that it counts down to it.</summary>
+    /// <summary>The drag in window pixels: from the held slot to half a world unit past the shift, so that it counts down to it.</summary>
     static (Vec2 From, Vec2 To) Pixels(Camera camera, LineShift shift)
     {
-        var start = shift.Row ? BoardLayout.Slot(shift.Line + 1, shift.Across) : BoardLayout.Slot(shift.Across + 1, shift.Line);
-        float travel = (Math.Abs(shift.Slots) + 0.5f) * Math.Sign(shift.Slots) * BoardLayout.SlotPitch;
+        var start = shift.Row ? BoardLayout.SlotWorld(shift.Line + 1, shift.Across) : BoardLayout.SlotWorld(shift.Across + 1, shift.Line);
+        float travel = (Math.Abs(shift.Slots) + 0.5f) * Math.Sign(shift.Slots);
         var end = shift.Row ? start + new Vec2(travel, 0) : start - new Vec2(0, travel);
         return (Pixel(camera, start), Pixel(camera, end));
     }

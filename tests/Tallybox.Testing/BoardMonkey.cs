@@ -201,7 +201,7 @@ public sealed class BoardMonkey
     Vec2 OnLine(bool row, int line, int across)
     {
         var slot = row ? BoardLayout.Slot(line + 1, across) : BoardLayout.Slot(across + 1, line);
-        return slot + new Vec2(Between(-0.4f, 0.4f), Between(-0.4f, 0.4f));
+        return BoardLayout.ToWorld(slot + new Vec2(Between(-0.4f, 0.4f), Between(-0.4f, 0.4f)));
     }
 
     /// <summary>Travel along a line: right along a row, down a column.</summary>
@@ -355,12 +355,12 @@ public sealed class BoardMonkey
     /// <summary>Down on the counters, the top bar or beside the board, then across the board.</summary>
     void DragFromOffTheBoard()
     {
-        var start = chance.Next(3) switch
+        var start = BoardLayout.ToWorld(chance.Next(3) switch
         {
             0 => new Vec2(Between(-3f, 3f), BoardLayout.CounterY),
             1 => new Vec2(Between(-3f, 3f), BoardLayout.ScoreY),
             _ => new Vec2(Sign() * Between(2.6f, 3.4f), Between(-2.4f, 2.4f)),
-        };
+        });
         if (!Begin(start)) return;
         if (!Glide(start, new Vec2(Between(-2.4f, 2.4f), Between(-2.4f, 2.4f)), Between(0.3f, 0.9f))) return;
         host.TouchUp();

@@ -1,12 +1,25 @@
 namespace Tallybox.Scenes;
 
 /// <summary>
-/// Where the board scene puts things, in world units. The camera sees 7.2 × 12.8 units
-/// around the origin; one slot is one unit, so a drag of one unit shifts a line by one slot.
+/// Where the board scene puts things, in layout units: one slot is one unit, and the screen
+/// is 7.2 × 12.8 of them around the origin (75 pixels each on the 540 × 960 screen).
+///
+/// The board's canvas is drawn at <see cref="WorldPerSlot"/> world units to a layout unit.
+/// A line shifts by one slot for every whole world unit the finger travels, and the travel
+/// is counted from where the finger first moved, so with a slot of exactly one unit the line
+/// always lagged a slot behind the finger and a drag onto the next slot shifted nothing. At
+/// 1.2 units a slot, a steady drag that ends on the middle of the k-th slot over shifts k
+/// (1 to 4), one that ends 0.7 of a slot along shifts nothing, and 1.6 slots shift one,
+/// with room for a first movement of up to a sixth of the drag.
 /// </summary>
 public static class BoardLayout
 {
-    public const float CameraHalfHeight = 6.4f;
+    /// <summary>World units to one layout unit: the scale of the board's canvas.</summary>
+    public const float WorldPerSlot = 1.2f;
+    /// <summary>Half the screen's height, in layout units.</summary>
+    public const float ScreenHalfHeight = 6.4f;
+    /// <summary>Half the height the camera sees, in world units.</summary>
+    public const float CameraHalfHeight = ScreenHalfHeight * WorldPerSlot;
     public const float CameraDistance = 10f;
     public const float SlotPitch = 1f;
     public const float PieceSize = 0.9f;
@@ -24,6 +37,12 @@ public static class BoardLayout
     public static float RowY(int row) => row == 0 ? RefillRowY : ((BoardRows + 1) / 2f - row) * SlotPitch;
 
     public static Vec2 Slot(int row, int col) => new(ColumnX(col), RowY(row));
+
+    /// <summary>The world point of a layout point on the board's canvas.</summary>
+    public static Vec2 ToWorld(Vec2 layout) => layout * WorldPerSlot;
+
+    /// <summary>World x, y of a slot's centre.</summary>
+    public static Vec2 SlotWorld(int row, int col) => ToWorld(Slot(row, col));
 
     public const float BoardSpan = Columns * SlotPitch;
 

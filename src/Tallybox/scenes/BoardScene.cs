@@ -42,11 +42,12 @@ public static class BoardScene
         var types = BuildPieceTypes(w);
 
         var canvasObject = w.CreateObject("Board Canvas");
+        canvasObject.Transform.LocalScale = new Vec3(WorldPerSlot);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.Camera;
         canvas.Camera = cam;
 
-        Widgets.Image(w, canvasObject, "Backdrop", Vec2.Zero, new Vec2(2 * CameraHalfHeight), BoardArt.White(), Backdrop);
+        Widgets.Image(w, canvasObject, "Backdrop", Vec2.Zero, new Vec2(2 * ScreenHalfHeight), BoardArt.White(), Backdrop);
         var boardObject = Widgets.Node(w, canvasObject, "Board", Vec2.Zero);
         var board = boardObject.AddComponent<Piece_Management>();
         board.matches_need = 3;

@@ -196,7 +196,7 @@ public sealed class BoardHost : IDisposable
     // ---- the finger -------------------------------------------------------------------
 
     /// <summary>World x, y of a slot's centre.</summary>
-    public static Vec2 SlotWorld(int row, int col) => BoardLayout.Slot(row, col);
+    public static Vec2 SlotWorld(int row, int col) => BoardLayout.SlotWorld(row, col);
 
     Vec2 dragStart;
 
@@ -257,11 +257,11 @@ public sealed class BoardHost : IDisposable
         Release();
     }
 
-    /// <summary>Drags grid row <paramref name="row"/> (1–5) sideways by a number of slots, from its middle slot.</summary>
-    public void DragRow(int row, float slots) => Drag(SlotWorld(row, 2), new Vec2(slots, 0));
+    /// <summary>Drags grid row <paramref name="row"/> (1–5) sideways from its middle slot by a travel in world units: each whole unit shifts it a slot.</summary>
+    public void DragRow(int row, float units) => Drag(SlotWorld(row, 2), new Vec2(units, 0));
 
-    /// <summary>Drags a column down (positive) or up by a number of slots, from its middle slot.</summary>
-    public void DragColumn(int col, float slotsDown) => Drag(SlotWorld(3, col), new Vec2(0, -slotsDown));
+    /// <summary>Drags a column down (positive) or up from its middle slot by a travel in world units.</summary>
+    public void DragColumn(int col, float unitsDown) => Drag(SlotWorld(3, col), new Vec2(0, -unitsDown));
 
     /// <summary>Steps until no piece has moved for a few frames in a row: the move and every cascade it caused have ended.</summary>
     public void SettleAll(int stillFrames = 3, int maxFrames = 5000)

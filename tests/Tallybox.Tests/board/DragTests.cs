@@ -185,7 +185,7 @@ public class DragTests
         Assert.Equal(1, b.Board.drag_row_amount);
 
         b.DragBy(new Vec2(0.2f, 0.2f)); // back near the start: cancelled
-        b.DragBy(new Vec2(0.2f, -2f));  // and a new axis is free to be taken
+        b.DragBy(new Vec2(0.2f, -2.5f));  // and a new axis is free to be taken
 
         Assert.True(b.Board.drag_col);
         Assert.False(b.Board.drag_row);

@@ -30,9 +30,6 @@ public class EffectTests
         return fx;
     }
 
-    static void AssertNear(Vec3 expected, Vec3 actual) =>
-        Assert.True(Vec3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
-
     [Fact]
     public void A_flying_piece_waits_unseen_flies_half_a_second_and_is_counted_when_it_is_removed()
     {
@@ -49,15 +46,15 @@ public class EffectTests
             if (frame <= 9)
             {
                 Assert.Equal(0f, image.Color.a);
-                AssertNear(Start, fx.transform.Position);
+                Near.Equal(Start, fx.transform.Position);
             }
             else if (frame <= 20)
                 Assert.Equal(1f, image.Color.a);
             if (frame == 10) Assert.True(fx.transform.Position != Start);
-            if (frame == 17) AssertNear(Start + (destination - Start) * 0.5f, fx.transform.Position);
+            if (frame == 17) Near.Equal(Start + (destination - Start) * 0.5f, fx.transform.Position);
             if (frame == 25)
             {
-                AssertNear(destination, fx.transform.Position);
+                Near.Equal(destination, fx.transform.Position);
                 Assert.InRange(image.Color.a, 0.4f, 0.7f); // it lands fading
             }
             Assert.Equal(frame < 27, fx.Owner.Exists);

@@ -133,13 +133,13 @@ public class PieceTests
         b.Step(1, Frame);
 
         Assert.Same(p, b.Slot(5, 0).the_piece);
-        Assert.Equal(b.Slot(4, 0).transform.Position, b.Slot(5, 0).old_pos);
+        Near.Equal(b.Slot(4, 0).transform.Position, b.Slot(5, 0).old_pos);
         Assert.True(p.transistion_percentage > progress);
         Assert.Equal(1, p.move_count);
 
         b.Settle();
         Assert.Equal(1, p.move_count);
-        Assert.Equal(b.Slot(5, 0).transform.Position, p.transform.Position);
+        Near.Equal(b.Slot(5, 0).transform.Position, p.transform.Position);
     }
 
     /// <summary>Each glide into a slot follows the arc from its own start, also when the slot's last glide came from elsewhere.</summary>
@@ -162,10 +162,10 @@ public class PieceTests
             for (int frame = 0; frame < 4; frame++)
             {
                 b.Step(1, Frame);
-                Assert.Equal(VectorMath.Slerp(from, to, p.transistion_percentage), p.transform.Position);
+                Near.Equal(VectorMath.Slerp(from, to, p.transistion_percentage), p.transform.Position);
             }
             b.Settle();
-            Assert.Equal(to, p.transform.Position);
+            Near.Equal(to, p.transform.Position);
         }
     }
 

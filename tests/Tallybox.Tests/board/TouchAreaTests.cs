@@ -1,4 +1,5 @@
 using Tallybox.Board;
+using Tallybox.Scenes;
 using static Tallybox.Tests.Board.BoardHost;
 
 namespace Tallybox.Tests.Board;
@@ -62,10 +63,11 @@ public class TouchAreaTests
         // Row 2 (the second area) lies one slot above the middle and spans the board's width.
         var c = b.Board.rows[1].corners;
         var centre = SlotWorld(2, 2);
-        Assert.Equal(new Vec2(centre.X - 2.5f, centre.Y - 0.5f), new Vec2(c[0].X, c[0].Y));
-        Assert.Equal(new Vec2(centre.X - 2.5f, centre.Y + 0.5f), new Vec2(c[1].X, c[1].Y));
-        Assert.Equal(new Vec2(centre.X + 2.5f, centre.Y + 0.5f), new Vec2(c[2].X, c[2].Y));
-        Assert.Equal(new Vec2(centre.X + 2.5f, centre.Y - 0.5f), new Vec2(c[3].X, c[3].Y));
+        float across = 2.5f * BoardLayout.WorldPerSlot, up = 0.5f * BoardLayout.WorldPerSlot;
+        Near.Equal(new Vec3(centre.X - across, centre.Y - up, 0), c[0] with { Z = 0 });
+        Near.Equal(new Vec3(centre.X - across, centre.Y + up, 0), c[1] with { Z = 0 });
+        Near.Equal(new Vec3(centre.X + across, centre.Y + up, 0), c[2] with { Z = 0 });
+        Near.Equal(new Vec3(centre.X + across, centre.Y - up, 0), c[3] with { Z = 0 });
     }
 
     [Fact]
@@ -149,6 +151,7 @@ public class TouchAreaTests
         b.Step();
 
         Assert.False(area.touch_pressed_in_area);
-        Assert.Equal(2.5f, area.corners[0].Y);
+        // The middle row's area, half a slot high about the middle, now three units up.
+        Assert.Equal(3f - 0.5f * BoardLayout.WorldPerSlot, area.corners[0].Y, 4);
     }
 }

@@ -78,7 +78,7 @@ public class FrameChangeTests
         Assert.True(still >= 120, "the board never came to rest");
 
         board.BeginDrag(BoardHost.SlotWorld(3, 2));
-        board.DragBy(new Vec2(1f, 0)); // a held line shows whole slots
+        board.DragBy(new Vec2(1.5f, 0)); // a held line shows whole slots
         Assert.True(frames.Changed());
     }
 }
