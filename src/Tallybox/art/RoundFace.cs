@@ -151,7 +151,29 @@ public static class RoundFace
             Join(Arc(0, M + 1.1f, 1.1f, 1.1f, 270, 360), P(1.1f, M + 1.1f, 1.1f, B - 0.5f), Arc(2.2f, B - 0.5f, 1.1f, 1.3f, 180, 90)));
         Add('}', 2.2f, Join(Arc(0, T + 0.9f, 1.1f, 1.3f, 270, 360), P(1.1f, T + 0.9f, 1.1f, M - 1.1f), Arc(2.2f, M - 1.1f, 1.1f, 1.1f, 180, 90)),
             Join(Arc(2.2f, M + 1.1f, 1.1f, 1.1f, 270, 180), P(1.1f, M + 1.1f, 1.1f, B - 0.5f), Arc(0, B - 0.5f, 1.1f, 1.3f, 0, 90)));
+
+        // ---- signs -----------------------------------------------------------------------
+        // The star of the goal figures ("★ 1210"): a five-pointed outline as tall as a capital.
+        Add(Star, StarWidth, StarOutline());
         return all.ToArray();
+    }
+
+    /// <summary>The star the board's goal is written with.</summary>
+    public const char Star = '\u2605';
+    const float StarRadius = (Baseline - CapTop) / 1.809f, StarWidth = 2 * StarRadius * 0.9511f;
+
+    /// <summary>The star's ten corners round and back to the first, its top point up.</summary>
+    static Vec2[] StarOutline()
+    {
+        var points = new Vec2[11];
+        var centre = new Vec2(StarWidth / 2, CapTop + StarRadius);
+        for (int i = 0; i <= 10; i++)
+        {
+            float r = i % 2 == 0 ? StarRadius : StarRadius * 0.42f;
+            float a = (-90f + 36f * i) * MathF.PI / 180f;
+            points[i] = centre + new Vec2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return points;
     }
 
     /// <summary>A line through the points, given as x, y pairs.</summary>

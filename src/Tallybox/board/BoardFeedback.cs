@@ -4,16 +4,16 @@ namespace Tallybox.Board;
 /// How the board answers the player beyond its rules: a sound when a line takes hold, when a
 /// move is made, when a drag is given up, when a turn is won, at each trade and at each tick
 /// of the cash-out; the slots' clearing pop raised one rung for each rise of the combo; and a
-/// figure rising where gold or a turn is won. The board's steps call it at those moments
-/// (through <see cref="Piece_Management.feedback"/>, set with the scene); it changes no game value.
+/// figure rising when gold or a turn is won: gold in the lane under the gold figure, turns in
+/// the lane under the turns, each lane keeping its figures apart (<see cref="FigureLane"/>).
+/// The board's steps call it at those moments (through <see cref="Piece_Management.feedback"/>,
+/// set with the scene); it changes no game value.
 /// </summary>
 public sealed class BoardFeedback : Component
 {
     const string TurnWon = "+1 TURN";
     public static readonly Color4 GoldColor = new(1f, 0.86f, 0.32f, 1);
     public static readonly Color4 TurnColor = new(0.55f, 1f, 0.55f, 1);
-    /// <summary>How far above its anchor a figure starts, in world units: clear of the figure or panel it rises from.</summary>
-    static readonly Vec3 ComboLift = new(0, 0.75f, 0), TurnLift = new(0, 0.3f, 0);
 
     public SoundSource line_start_sound = null!;
     public SoundSource commit_sound = null!;
@@ -23,18 +23,27 @@ public sealed class BoardFeedback : Component
     public SoundSource cash_out_sound = null!;
     /// <summary>The clearing sound of every slot, whose clip follows the combo.</summary>
     public List<SoundSource> clear_sounds = new();
-    /// <summary>Where the figures for a combo's gold and a won turn rise from.</summary>
-    public Transform combo_anchor = null!;
-    public Transform turns_anchor = null!;
+    /// <summary>The places where gold won (by a combo or a trade) and turns won rise from.</summary>
+    public Transform[] gold_places = [];
+    public Transform[] turn_places = [];
 
     int clearStep = -1;
-    FloatingText? comboFigure;
-    long comboFigureFrame = -1;
+    FigureLane? goldLane, turnLane;
 
     /// <summary>The rung of the clearing pop the slots play now.</summary>
     public int ClearStep => clearStep;
+    // Made at first use: the scene gives the places after the component is made.
+    public FigureLane GoldLane => goldLane ??= new FigureLane(gold_places, Spawn);
+    public FigureLane TurnLane => turnLane ??= new FigureLane(turn_places, Spawn);
 
     protected internal override void OnFirstFrame() => SetClearStep(0);
+
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime;
+        GoldLane.Step(dt);
+        TurnLane.Step(dt);
+    }
 
     public void LineStarted() => line_start_sound.Play();
     public void MoveCommitted() => commit_sound.Play();
@@ -44,30 +53,21 @@ public sealed class BoardFeedback : Component
     public void TurnGained()
     {
         bonus_turn_sound.Play();
-        Spawn(turns_anchor.Position + TurnLift).ShowText(TurnWon, TurnColor);
+        TurnLane.ShowText(TurnWon, TurnColor);
     }
 
-    public void Traded(int gold, Vec3 at)
+    public void Traded(int gold)
     {
         trade_sound.Play();
-        Spawn(at).ShowGold(gold, GoldColor);
+        GoldLane.ShowGold(gold, GoldColor);
     }
 
-    /// <summary>The combo was set: the clearing pop takes its rung, and a rise pays its gold where the combo shows.</summary>
+    /// <summary>The combo was set: the clearing pop takes its rung, and the gold it pays rises under the gold figure.</summary>
     public void ComboChanged(int combo)
     {
         SetClearStep(combo);
-        if (combo <= 0) return;
-        int gold = 10 * combo;
         // Two rises in one clearing step (two kinds, and a chain) show as one figure.
-        if (comboFigure is not null && comboFigureFrame == Time.FrameCount)
-        {
-            comboFigure.AddGold(gold);
-            return;
-        }
-        comboFigure = Spawn(combo_anchor.Position + ComboLift);
-        comboFigureFrame = Time.FrameCount;
-        comboFigure.ShowGold(gold, GoldColor);
+        if (combo > 0) GoldLane.ShowGold(10 * combo, GoldColor);
     }
 
     void SetClearStep(int combo)

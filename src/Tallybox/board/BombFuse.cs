@@ -5,7 +5,10 @@ namespace Tallybox.Board;
 /// left before it blows, on a dial in the bomb's warning colour. The bomb's own tint goes white
 /// while its line is held (the preview shows every piece plain), but the dial keeps its colour,
 /// so the warning stays in sight. During a preview the view shows the piece its slot previews,
-/// and the dial that piece's count. Kept up by <see cref="BombDials"/>; it changes no game value.
+/// and the dial that piece's count. While the bomb glides from one slot to another the dial is
+/// put away, and it comes back with the new count when the bomb has landed: a glide swings
+/// round the middle of the board, and a count carried along it would cross the board's other
+/// writing. Kept up by <see cref="BombDials"/>; it changes no game value.
 /// </summary>
 public sealed class BombFuse(piece_display view, Image dial, Label count)
 {
@@ -28,7 +31,7 @@ public sealed class BombFuse(piece_display view, Image dial, Label count)
     public void Refresh()
     {
         var p = view.use_temp_piece ? view.ref_to_occupation?.temp_piece : view;
-        bool bomb = view.piece_image.Owner.ActiveSelf && p is { piece_type.type_id: piece.TimedBomb };
+        bool bomb = view.piece_image.Owner.ActiveSelf && !view.in_transistion && p is { piece_type.type_id: piece.TimedBomb };
         if (bomb != shown)
         {
             shown = bomb;

@@ -1,18 +1,19 @@
 namespace Tallybox.Board;
 
 /// <summary>
-/// A figure that rises from where something was won ("+30" where gold is earned, "+1 TURN"
-/// from the turns) and fades as it goes, removing itself after <see cref="LifetimeSeconds"/>.
-/// Made from the resource template "score_pop"; the spawner places it and says what it shows.
+/// A figure that rises a little from its place ("+30" for gold won, "+1 TURN") and fades as it
+/// goes, gone from sight before it removes itself after <see cref="LifetimeSeconds"/>, so that
+/// the next figure in its place never meets it. Made from the resource template "score_pop";
+/// the spawner places it and says what it shows.
 /// </summary>
 public sealed class FloatingText : Component
 {
     public const string Template = "score_pop";
     public const float LifetimeSeconds = 0.9f;
-    /// <summary>World units a second it rises at first; it slows to half that by the end.</summary>
-    public const float RiseSpeed = 1.3f;
-    /// <summary>Seconds it stays fully opaque before it fades.</summary>
-    public const float HoldSeconds = 0.4f;
+    /// <summary>World units a second it rises at first; it slows to half that by the end, so it stays in its lane.</summary>
+    public const float RiseSpeed = 0.24f;
+    /// <summary>Seconds it stays fully opaque before it fades, and the age by which it has faded out.</summary>
+    public const float HoldSeconds = 0.4f, GoneAfter = 0.72f;
     const string GoldPrefix = "+";
 
     Label label = null!;
@@ -59,7 +60,7 @@ public sealed class FloatingText : Component
         float t = Math.Clamp(age / LifetimeSeconds, 0f, 1f);
         var p = transform.Position;
         transform.Position = p with { Y = p.Y + RiseSpeed * (1f - 0.5f * t) * dt };
-        float fade = age <= HoldSeconds ? 1f : 1f - (age - HoldSeconds) / (LifetimeSeconds - HoldSeconds);
+        float fade = age <= HoldSeconds ? 1f : 1f - (age - HoldSeconds) / (GoneAfter - HoldSeconds);
         label.Color = color.WithAlpha(color.a * Math.Clamp(fade, 0f, 1f));
     }
 }

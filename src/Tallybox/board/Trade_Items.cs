@@ -73,6 +73,6 @@ public sealed class Trade_Items : Component
         var sale = World.Templates.Spawn(Piece_Management.CashSaleTemplate);
         sale.Transform.Position = transform.Position;
         timer = 0;
-        board.feedback?.Traded(paid, transform.Position);
+        board.feedback?.Traded(paid);
     }
 }

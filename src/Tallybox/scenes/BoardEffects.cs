@@ -27,7 +27,7 @@ public static class BoardEffects
 
     static SceneObject BuildFigure(World w)
     {
-        var label = Widgets.Label(w, null, "Rising Figure", Vec2.Zero, new Vec2(3f, 0.6f), "", 0.42f);
+        var label = Widgets.Label(w, null, "Rising Figure", Vec2.Zero, new Vec2(1.5f, 0.45f), "", BoardLayout.RisingSize);
         label.Bold = true;
         label.Owner.AddComponent<FloatingText>();
         return label.Owner;

@@ -29,7 +29,7 @@ public static class BoardLayout
     public const int PoolSize = 36;
 
     /// <summary>Height of the refill row, a tray over the board that shows the next piece of each column.</summary>
-    public const float RefillRowY = 3.3f;
+    public const float RefillRowY = 3.3f, TrayHeight = 1.0f;
 
     public static float ColumnX(int col) => (col - (Columns - 1) / 2f) * SlotPitch;
 
@@ -46,14 +46,32 @@ public static class BoardLayout
 
     public const float BoardSpan = Columns * SlotPitch;
 
-    public const float LevelY = 5.95f;
+    // The top bar, from the top: the level; the gold and the turns; the score bar with the gold
+    // still wanting beside it, and the bonus kind; the marks under the bar's stars.
+    public const float TopBarBottom = 4.4f, TopBarTop = 6.45f;
+    public const float LevelY = 6.0f;
     /// <summary>The gold and turns figures, side by side in the top bar.</summary>
-    public const float ScoreY = 5.12f;
+    public const float ScoreY = 5.3f;
     /// <summary>Under the figures: the score bar under the gold, the bonus kind under the turns.</summary>
-    public const float BonusY = 4.58f;
+    public const float BonusY = 4.83f;
+    /// <summary>The gold of each mark, under its star on the bar.</summary>
+    public const float MarksY = 4.55f, MarkSize = 0.19f, MarkSpacing = 0.6f;
     /// <summary>Width of each half of the top bar's figures, and how large the figures are set.</summary>
     public const float HalfWidth = 3.3f, FigureSize = 0.44f;
-    public const float ScoreBarLength = 2.7f;
+    public const float ScoreBarLeft = -3.3f, ScoreBarLength = 2.3f;
+    /// <summary>Where the goal figure beside the bar starts, and its size.</summary>
+    public const float GoalX = -0.72f, GoalSize = 0.25f;
+
+    /// <summary>
+    /// The strip between the top bar and the tray, where nothing else is written: the combo in
+    /// its middle, the gold won rising on its left (two places), a turn won on its right.
+    /// </summary>
+    public const float StripY = 4.1f, StripHeight = 0.6f, RisingSize = 0.3f;
+    public static readonly float[] GoldPlacesX = [-2.9f, -1.85f];
+    public const float TurnPlaceX = 2.3f;
+    /// <summary>The combo's panel in the middle of the strip.</summary>
+    public static readonly Vec2 ComboSize = new(2.4f, 0.5f);
+
     /// <summary>Size of "FOR" on the trade buttons: 0.17 units are 12.75 pixels on the screen.</summary>
     public const float TradeForSize = 0.17f;
     /// <summary>Where a bomb's dial sits on the piece: the middle of its ball.</summary>

@@ -58,6 +58,7 @@ public static class BoardScene
         BuildGrid(w, boardObject, board, feedback);
         BuildStorage(w, canvasObject, board, types);
         BuildCombo(w, canvasObject, feedback);
+        BuildStartCard(w, canvasObject);
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
         BuildSounds(w, feedback.Owner, feedback);
 
@@ -111,41 +112,55 @@ public static class BoardScene
 
     static void BuildHud(World w, SceneObject canvas, Piece_Management board, Piece_Types types, BoardFeedback feedback)
     {
-        var top = Widgets.Image(w, canvas, "Top Bar", new Vec2(0, 5.35f), new Vec2(7.0f, 2.1f), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
-        board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, LevelY - 5.35f), new Vec2(4, 0.55f), "LEVEL", 0.42f, Pale);
+        const float barMiddle = (TopBarBottom + TopBarTop) / 2;
+        var top = Widgets.Image(w, canvas, "Top Bar", new Vec2(0, barMiddle), new Vec2(7.0f, TopBarTop - TopBarBottom), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
+        board.level_text = Widgets.Label(w, top.Owner, "Level", new Vec2(0, LevelY - barMiddle), new Vec2(4, 0.55f), "LEVEL", 0.42f, Pale);
         board.gold_text = Widgets.Label(w, canvas, "Gold", new Vec2(HalfX(-1), ScoreY), new Vec2(HalfWidth, 0.6f), "GOLD", FigureSize, Gold);
         Widgets.Clip(board.gold_text.Owner, ClipArt.Idle1());
         board.turn_text = Widgets.Label(w, canvas, "Turns", new Vec2(HalfX(1), ScoreY), new Vec2(HalfWidth, 0.6f), "TURNS", FigureSize, Pale);
         Widgets.Clip(board.turn_text.Owner, ClipArt.Idle1());
-        feedback.turns_anchor = board.turn_text.transform;
         BuildScoreBar(w, canvas);
 
         // Under the turns, the goods kind that wins a turn (from level 21 on).
         var bonusRoot = Widgets.Node(w, canvas, "Bonus Turn", new Vec2(HalfX(1), BonusY));
         var bonus = bonusRoot.AddComponent<bonus_turn>();
         var visual = Widgets.Node(w, bonusRoot, "Bonus Visual", Vec2.Zero);
-        Widgets.Label(w, visual, "Bonus Caption", new Vec2(-0.3f, 0), new Vec2(2.3f, 0.4f), "EXTRA TURN FOR", 0.24f, Pale, TextAlign.Right);
-        bonus.the_image = Widgets.Image(w, visual, "Bonus Gem", new Vec2(1.15f, 0), new Vec2(0.42f), types.piece_types[0].sprite);
+        Widgets.Label(w, visual, "Bonus Caption", new Vec2(-0.1f, 0), new Vec2(2.5f, 0.4f), "EXTRA TURN FOR", 0.22f, Pale, TextAlign.Right);
+        bonus.the_image = Widgets.Image(w, visual, "Bonus Gem", new Vec2(1.4f, 0), new Vec2(0.4f), types.piece_types[0].sprite);
         bonus.visual = visual;
+
+        // The places in the strip under the bar where the gold and the turns won rise.
+        feedback.gold_places = GoldPlacesX.Select((x, i) => Widgets.Node(w, canvas, "Gold Won " + (i + 1), new Vec2(x, StripY)).Transform).ToArray();
+        feedback.turn_places = [Widgets.Node(w, canvas, "Turn Won", new Vec2(TurnPlaceX, StripY)).Transform];
     }
 
-    /// <summary>The bar under the gold: its track, the fill from its left end, and a star at each of the level's marks.</summary>
+    /// <summary>
+    /// The bar under the gold: its track, the fill from its left end, a star at each of the
+    /// level's marks with the mark's gold under it, and beside it the gold the next star wants.
+    /// </summary>
     static void BuildScoreBar(World w, SceneObject canvas)
     {
-        var root = Widgets.Node(w, canvas, "Score Bar", new Vec2(HalfX(-1), BonusY));
+        var root = Widgets.Node(w, canvas, "Score Bar", new Vec2(ScoreBarLeft + ScoreBarLength / 2, BonusY));
         Widgets.Image(w, root, "Score Track", Vec2.Zero, new Vec2(ScoreBarLength + 0.12f, 0.2f), HudArt.ScoreTrack());
         var fill = Widgets.Image(w, root, "Score Fill", new Vec2(-ScoreBarLength / 2, 0), new Vec2(0, 0.2f), HudArt.ScoreFill());
         fill.Rect!.Pivot = new Vec2(0, 0.5f);
-        var bar = root.AddComponent(new ScoreBar { fill = fill, length = ScoreBarLength, lit = LevelSelectArt.YellowStar(), unlit = LevelSelectArt.GreyStar() });
+        var bar = root.AddComponent(new ScoreBar { fill = fill, length = ScoreBarLength, lit = LevelSelectArt.YellowStar(), unlit = LevelSelectArt.GreyStar(), mark_spacing = MarkSpacing });
         bar.stars = new Image[3];
+        bar.mark_texts = new Label[3];
         for (int i = 0; i < 3; i++)
-            bar.stars[i] = Widgets.Image(w, root, "Score Star " + (i + 1), new Vec2(-ScoreBarLength / 2, 0), new Vec2(0.38f), LevelSelectArt.GreyStar());
+        {
+            bar.stars[i] = Widgets.Image(w, root, "Score Star " + (i + 1), new Vec2(-ScoreBarLength / 2, 0), new Vec2(0.36f), LevelSelectArt.GreyStar());
+            bar.mark_texts[i] = Widgets.Label(w, root, "Score Mark " + (i + 1), new Vec2(-ScoreBarLength / 2, MarksY - BonusY), new Vec2(MarkSpacing, 0.24f), "", MarkSize, Pale);
+        }
+        float goalLeft = GoalX - (ScoreBarLeft + ScoreBarLength / 2);
+        bar.goal_text = Widgets.Label(w, root, "Score Goal", new Vec2(goalLeft + 0.7f, 0), new Vec2(1.4f, 0.4f), "", GoalSize, Gold, TextAlign.Left);
+        bar.goal_text.Bold = true;
     }
 
     static void BuildGrid(World w, SceneObject boardObject, Piece_Management board, BoardFeedback feedback)
     {
         Widgets.Image(w, boardObject, "Board Panel", new Vec2(0, 0), new Vec2(BoardSpan + 0.35f), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
-        var tray = Widgets.Image(w, boardObject, "Refill Tray", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.25f, 1.1f), BoardArt.Panel(), new Color4(0.18f, 0.18f, 0.36f, 1));
+        var tray = Widgets.Image(w, boardObject, "Refill Tray", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.25f, TrayHeight), BoardArt.Panel(), new Color4(0.18f, 0.18f, 0.36f, 1));
         Widgets.Label(w, tray.Owner, "Next Caption", new Vec2(-BoardSpan / 2 - 0.55f, 0), new Vec2(0.9f, 0.4f), "NEXT", 0.24f, Pale);
 
         var tiles = Widgets.Node(w, boardObject, "Tiles", Vec2.Zero);
@@ -263,12 +278,22 @@ public static class BoardScene
         ScreenWidgets.MakePressable(face.Owner);
     }
 
-    /// <summary>The combo shows over the tray of next pieces, where it hides none of the rows that play.</summary>
+    /// <summary>The card over the empty board while it waits to deal: the level, the gold that wins it, the turns.</summary>
+    static void BuildStartCard(World w, SceneObject canvas)
+    {
+        var panel = Widgets.Image(w, canvas, "Start Card", Vec2.Zero, new Vec2(4.8f, 2.5f), BoardArt.Panel(), new Color4(0.3f, 0.28f, 0.6f, 0.97f));
+        var card = panel.Owner.AddComponent<StartCard>();
+        card.level_text = Widgets.Label(w, panel.Owner, "Start Level", new Vec2(0, 0.55f), new Vec2(4.2f, 0.75f), "", 0.6f, Gold);
+        card.level_text.Bold = true;
+        card.goal_text = Widgets.Label(w, panel.Owner, "Start Goal", new Vec2(0, -0.2f), new Vec2(4.4f, 0.5f), "", 0.36f, Color4.White);
+        card.turns_text = Widgets.Label(w, panel.Owner, "Start Turns", new Vec2(0, -0.72f), new Vec2(4.4f, 0.5f), "", 0.36f, Pale);
+    }
+
+    /// <summary>The combo shows in the strip between the top bar and the tray, where it hides no piece and no figure.</summary>
     static void BuildCombo(World w, SceneObject canvas, BoardFeedback feedback)
     {
-        var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, RefillRowY), new Vec2(BoardSpan + 0.3f, 1.0f), BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.94f));
+        var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, StripY), ComboSize, BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.94f));
         display.Owner.AddComponent<Combo>().feedback = feedback;
-        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, new Vec2(BoardSpan, 0.75f), "", 0.56f, Color4.White).Bold = true;
-        feedback.combo_anchor = display.transform;
+        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, ComboSize - new Vec2(0.1f, 0.1f), "", 0.34f, Color4.White).Bold = true;
     }
 }

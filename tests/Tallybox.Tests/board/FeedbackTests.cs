@@ -124,7 +124,7 @@ public class FeedbackTests
     static FloatingText[] Figures(BoardHost b) => b.Host.FindAll<FloatingText>().ToArray();
 
     [Fact]
-    public void A_bonus_turn_rises_as_plus_one_turn_from_the_turns()
+    public void A_bonus_turn_rises_as_plus_one_turn_under_the_turns()
     {
         using var b = new BoardHost(level: 21);
         b.FillWithoutRuns();
@@ -132,10 +132,11 @@ public class FeedbackTests
         b.Step();
         var figure = Assert.Single(Figures(b));
         Assert.Equal("+1 TURN", figure.Text);
-        var turns = b.Board.turn_text.transform.Position;
+        var place = Feedback(b).turn_places[0].Position;
         var at = figure.transform.Position;
-        Assert.Equal(turns.X, at.X, 3);
-        Assert.InRange(at.Y - turns.Y, 0.2f, 0.6f);
+        Assert.Equal(place.X, at.X, 3);
+        Assert.InRange(at.Y - place.Y, 0f, 0.1f);
+        Assert.True(at.Y < b.Board.turn_text.transform.Position.Y);
         Assert.Equal(Piece_Management.LevelSetup(21).turns + 1, b.Board.turn);
 
         // It rises, fades and goes by itself.
@@ -148,7 +149,7 @@ public class FeedbackTests
     [InlineData("AAA__/BBB__", false, "+10")]
     [InlineData("AAA__/BBB__", true, "+50")] // two rises in one step, 20 and 30, as one figure
     [InlineData("AAA__", false, null)]
-    public void The_gold_of_a_combo_rises_over_the_combo_as_one_figure_a_step(string rows, bool chained, string? figure)
+    public void The_gold_of_a_combo_rises_under_the_gold_as_one_figure_a_step(string rows, bool chained, string? figure)
     {
         using var b = new BoardHost();
         if (chained)
@@ -165,11 +166,11 @@ public class FeedbackTests
         var figures = Figures(b);
         if (figure is null) { Assert.Empty(figures); return; }
         Assert.Equal(figure, Assert.Single(figures).Text);
-        Assert.True(figures[0].transform.Position.Y > b.Host.FindComponent<Combo>()!.transform.Position.Y);
+        Assert.Equal(Feedback(b).gold_places[0].Position.X, figures[0].transform.Position.X, 3);
     }
 
     [Fact]
-    public void A_trade_rises_as_its_gold_from_the_trade_button()
+    public void A_trade_rises_as_its_gold_under_the_gold()
     {
         using var b = new BoardHost();
         b.FillWithoutRuns();
@@ -177,7 +178,7 @@ public class FeedbackTests
         b.Step();
         var figure = Assert.Single(Figures(b));
         Assert.Equal("+30", figure.Text);
-        Assert.Equal(b.Trade(2).transform.Position.X, figure.transform.Position.X, 3);
+        Assert.Equal(Feedback(b).gold_places[0].Position.X, figure.transform.Position.X, 3);
     }
 
     [Fact]
