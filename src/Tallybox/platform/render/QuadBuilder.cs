@@ -51,6 +51,14 @@ public sealed class QuadBuilder
 
     public QuadBatch Batch { get; } = new();
     public LabelLayoutStore Labels { get; } = new();
+
+    /// <summary>
+    /// Whether each frame keeps where its lines of text landed (<see cref="Texts"/>): off in the
+    /// window, on for the tools and tests that check that no writing meets other writing.
+    /// </summary>
+    public bool RecordsText { get; set; }
+    /// <summary>This frame's lines of text, in draw order, each with the box its letters' ink covers.</summary>
+    public List<DrawnText> Texts { get; } = new();
     /// <summary>Where the font's sheet of letters lies in the atlas; the window reads letters from it as the font's sampling says.</summary>
     public AtlasRegion LetterRegion => atlas.Place(font.Sheet);
     public LetterSampling LetterSampling => font.Sampling;
@@ -63,6 +71,7 @@ public sealed class QuadBuilder
     public void Build(DrawList list, Camera? worldCamera, Color4 background, bool meshesDrawn)
     {
         Batch.Begin();
+        Texts.Clear();
         viewOf = null;
         this.meshesDrawn = meshesDrawn;
         this.background = RgbaBytes.Of(background);
@@ -191,17 +200,19 @@ public sealed class QuadBuilder
             var line = lines[i];
             if (line.Text.Length == 0) continue;
             var at = topLeft + dirX * line.X + dirY * line.Y;
-            AddLine(line.Text, at, degrees, fontPixels, spacing, color, plane, letters.Page);
-            if (bold > 0) AddLine(line.Text, at + dirX * bold, degrees, fontPixels, spacing, color, plane, letters.Page);
+            var ink = AddLine(line.Text, at, degrees, fontPixels, spacing, color, plane, letters.Page);
+            if (bold > 0) ink = ink.Union(AddLine(line.Text, at + dirX * bold, degrees, fontPixels, spacing, color, plane, letters.Page));
+            if (RecordsText && !ink.IsEmpty) Texts.Add(new DrawnText(label, line.Text, ink, color.A / 255f));
         }
     }
 
     /// <summary>
     /// One line of letters with its top-left corner at <paramref name="at"/>, turned by
     /// <paramref name="degrees"/> about that corner: the pen moves by each letter's advance
-    /// and the spacing, and a space draws nothing.
+    /// and the spacing, and a space draws nothing. Gives the box its letters' ink covers
+    /// when the frame keeps its text.
     /// </summary>
-    void AddLine(string text, Vector2 at, float degrees, float fontPixels, float spacing, RgbaBytes color,
+    InkBox AddLine(string text, Vector2 at, float degrees, float fontPixels, float spacing, RgbaBytes color,
         (float p, float q, float r) plane, int letterPage)
     {
         float scale = fontPixels / font.BaseSize;
@@ -216,6 +227,7 @@ public sealed class QuadBuilder
         }
         float sheetWidth = font.Sheet.Width, sheetHeight = font.Sheet.Height;
         float penX = 0f;
+        var ink = InkBox.Empty;
         foreach (var rune in text.AsSpan().EnumerateRunes())
         {
             int index = font.IndexOf(rune.Value);
@@ -234,9 +246,19 @@ public sealed class QuadBuilder
                 q.V2 = Letter(x + w, y + h, u1, v1);
                 q.V3 = Letter(x + w, y, u1, v0);
                 color.Into(ref q);
+                if (RecordsText && g.Width > 0 && g.Height > 0)
+                {
+                    // The ink without the letter's padding of distance: the pixels that show.
+                    float ix = penX + g.OffsetX * scale, iy = g.OffsetY * scale, iw = g.Width * scale, ih = g.Height * scale;
+                    var a = Letter(ix, iy, 0, 0); var b = Letter(ix + iw, iy + ih, 0, 0);
+                    var c = Letter(ix + iw, iy, 0, 0); var d = Letter(ix, iy + ih, 0, 0);
+                    ink = ink.Union(new InkBox(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                        MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))));
+                }
             }
             penX += (g.AdvanceX == 0 ? g.Width : g.AdvanceX) * scale + spacing;
         }
+        return ink;
 
         QuadCorner Letter(float x, float y, float u, float v)
         {
