@@ -50,12 +50,16 @@ public sealed class BoardMonkey
         uneven = chance.Next(4) == 0;
     }
 
-    /// <summary>Plays a level on a fresh game whose chance is seeded with <paramref name="seed"/>, as is the finger's.</summary>
-    public static MonkeyOutcome Play(int level, int seed, int frameLimit = FrameLimit)
+    /// <summary>
+    /// Plays a level on a fresh game whose chance is seeded with <paramref name="seed"/>, as is the
+    /// finger's; with <paramref name="checkWriting"/> the watch also reads every frame's writing
+    /// as the window draws it (a good deal slower).
+    /// </summary>
+    public static MonkeyOutcome Play(int level, int seed, int frameLimit = FrameLimit, bool checkWriting = false)
     {
         using var host = GameHosts.Game(seed);
         var saves = SaveCounter.Install(host.World);
-        using var watch = new BoardWatch(host, level, seed, saves);
+        using var watch = new BoardWatch(host, level, seed, saves) { Writing = checkWriting ? new WritingCheck(host.World) : null };
         TallyboxGame.SelectLevel(host, level);
         host.LoadScene(BoardScene.Name);
         var monkey = new BoardMonkey(host, watch, level, seed, frameLimit);

@@ -74,6 +74,9 @@ public sealed class BoardWatch : IDisposable
     int gold, turn, comboNumber, commits, turnsWon, savesBefore, decidedGold;
     bool filled, stillWithHoles, savesNoted;
 
+    /// <summary>When set, every frame's writing is read too: none may meet other writing or leave the screen.</summary>
+    public WritingCheck? Writing { get; init; }
+
     public BoardWatch(HeadlessHost host, int level, int seed, SaveCounter saves)
     {
         this.host = host;
@@ -125,6 +128,8 @@ public sealed class BoardWatch : IDisposable
             CheckLedger(left, fingerDown);
             CheckDecision();
         });
+        if (Writing is not null)
+            foreach (var fault in Writing.Faults()) Note(fault);
     }
 
     void Begin()

@@ -25,6 +25,19 @@ public class BoardMonkeyTests
         Assert.Equal(3, played.Select(p => p.Button).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(9, 4)]
+    [InlineData(15, 2)]
+    [InlineData(22, 6)]
+    [InlineData(30, 1)]
+    public void A_level_played_through_never_writes_over_its_own_writing(int level, int seed)
+    {
+        var played = BoardMonkey.Play(level, seed, checkWriting: true);
+        Assert.True(played.Violations.Count == 0, $"{played.ViolationCount} faults:\n" + string.Join("\n", played.Violations));
+        Assert.True(played.Decided);
+    }
+
     [Fact]
     public void A_level_and_a_seed_play_the_same_way_every_time()
     {

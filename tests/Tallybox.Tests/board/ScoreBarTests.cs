@@ -59,4 +59,41 @@ public class ScoreBarTests
         b.Step();
         Assert.Equal(b.Host.With(() => level_settings.Instance!.For(1)), b.Host.FindComponent<ScoreBar>()!.Marks);
     }
+
+    [Theory]
+    // gold; the three marks; what the figure beside the bar says
+    [InlineData(0, 110, 1210, 2590, "\u2605 110")]
+    [InlineData(109, 110, 1210, 2590, "\u2605 1")]
+    [InlineData(110, 110, 1210, 2590, "\u2605 1100")]
+    [InlineData(1209, 110, 1210, 2590, "\u2605 1")]
+    [InlineData(1210, 110, 1210, 2590, "\u2605 1380")]
+    [InlineData(2590, 110, 1210, 2590, ScoreBar.AllStars)]
+    [InlineData(9999, 110, 1210, 2590, ScoreBar.AllStars)]
+    [InlineData(-20, 110, 1210, 2590, "\u2605 130")]
+    // Marks out of order: the next star is the one the star rule lights next.
+    [InlineData(150, 200, 100, 300, "\u2605 150")]
+    [InlineData(0, 0, 0, 0, ScoreBar.AllStars)]
+    public void Beside_the_bar_stands_the_gold_the_next_star_still_wants(int gold, int one, int two, int three, string says)
+    {
+        Assert.Equal(says, ScoreBar.GoalText(gold, new level_setting(one, two, three)));
+    }
+
+    [Theory]
+    // the level's marks, and the figures under its three stars as they are read
+    [InlineData(15, new[] { 60, 530, 950 })]
+    [InlineData(1, new[] { 110, 1210, 2590 })]
+    public void On_the_board_each_star_has_its_mark_under_it_and_the_goal_follows_the_gold(int level, int[] marks)
+    {
+        using var b = new BoardHost(level);
+        b.EnsureStarted();
+        b.Step();
+        var bar = b.Host.FindComponent<ScoreBar>()!;
+        Assert.Equal(marks.Select(m => m.ToString()), bar.mark_texts.Select(t => t.Text));
+        for (int i = 0; i < 3; i++)
+            Assert.True(bar.mark_texts[i].transform.LocalPosition.X >= bar.stars[i].transform.LocalPosition.X - bar.mark_spacing / 2);
+        Assert.Equal("\u2605 " + marks[0], bar.goal_text.Text);
+        b.Host.With(() => b.Board.gold = marks[2]);
+        b.Step();
+        Assert.Equal(ScoreBar.AllStars, bar.goal_text.Text);
+    }
 }
