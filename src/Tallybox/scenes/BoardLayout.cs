@@ -67,10 +67,10 @@ public static class BoardLayout
     /// its middle, the gold won rising on its left (two places), a turn won on its right.
     /// </summary>
     public const float StripY = 4.1f, StripHeight = 0.6f, RisingSize = 0.3f;
-    public static readonly float[] GoldPlacesX = [-2.9f, -1.85f];
+    public static readonly float[] GoldPlacesX = [-2.95f, -1.95f];
     public const float TurnPlaceX = 2.3f;
     /// <summary>The combo's panel in the middle of the strip.</summary>
-    public static readonly Vec2 ComboSize = new(2.4f, 0.5f);
+    public static readonly Vec2 ComboSize = new(2.8f, 0.56f);
 
     /// <summary>Size of "FOR" on the trade buttons: 0.17 units are 12.75 pixels on the screen.</summary>
     public const float TradeForSize = 0.17f;

@@ -294,6 +294,6 @@ public static class BoardScene
     {
         var display = Widgets.Image(w, canvas, "Combo", new Vec2(0, StripY), ComboSize, BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.94f));
         display.Owner.AddComponent<Combo>().feedback = feedback;
-        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, ComboSize - new Vec2(0.1f, 0.1f), "", 0.34f, Color4.White).Bold = true;
+        Widgets.Label(w, display.Owner, "Combo Text", Vec2.Zero, ComboSize - new Vec2(0.1f, 0.1f), "", 0.4f, Color4.White).Bold = true;
     }
 }
