@@ -1,3 +1,4 @@
+using Tallybox.Board;
 using Tallybox.Testing;
 
 namespace Tallybox.Tests.Board;

@@ -1,6 +1,4 @@
-using Tallybox.Board;
-
-namespace Tallybox.Testing;
+namespace Tallybox.Board;
 
 /// <summary>
 /// What a shift would clear at once, worked out on a copy of the board's kinds: the five board
@@ -81,4 +79,19 @@ public static class ShiftClears
     }
 
     static int Wrap(int i) => ((i % Side) + Side) % Side;
+
+    /// <summary>
+    /// The first of the shifts that clear the most at once, and how many it clears; none when
+    /// no shift clears anything. The hint shows it; the bench's greedy player plays its ties.
+    /// </summary>
+    public static (LineShift Shift, int Clears)? Best(ReadOnlySpan<int> grid, int need, Span<int> scratch)
+    {
+        int most = 0, best = -1;
+        for (int i = 0; i < Shifts; i++)
+        {
+            int n = Count(grid, need, Shift(i), scratch);
+            if (n > most) { most = n; best = i; }
+        }
+        return best < 0 ? null : (Shift(best), most);
+    }
 }

@@ -1,4 +1,4 @@
-namespace Tallybox.Testing;
+namespace Tallybox.Board;
 
 /// <summary>
 /// A drag of one board line: a row (0–4 from the top) shifted <see cref="Slots"/> to the right,
