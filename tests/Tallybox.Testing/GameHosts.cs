@@ -1,4 +1,5 @@
 using Tallybox.Scenes;
+using Tallybox.Shell;
 
 namespace Tallybox.Testing;
 
@@ -7,8 +8,17 @@ public static class GameHosts
 {
     public const int Width = 540, Height = 960;
 
-    /// <summary>The whole game, with no scene loaded yet.</summary>
-    public static HeadlessHost Game(int seed = 1) => TallyboxGame.CreateHost(seed, Width, Height);
+    /// <summary>
+    /// The whole game, with no scene loaded yet. Its player has met every tip of the board
+    /// already, so none stops the clock in the middle of a test, unless <paramref name="tips"/>
+    /// asks for them.
+    /// </summary>
+    public static HeadlessHost Game(int seed = 1, bool tips = false)
+    {
+        var host = TallyboxGame.CreateHost(seed, Width, Height);
+        if (!tips) host.With(() => GameSettings.Instance!.MarkEveryTipSeen());
+        return host;
+    }
 
     /// <summary>A bare engine with only what <paramref name="install"/> registers.</summary>
     public static HeadlessHost Engine(Action<World> install, int seed = 1) => new(null, seed, Width, Height, install);

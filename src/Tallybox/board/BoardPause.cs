@@ -5,12 +5,14 @@ namespace Tallybox.Board;
 
 /// <summary>
 /// The back key on the board: it opens the pause, and pressed again resumes. There is no pause
-/// once the level's result is decided or while the scene changes. Over the how-to it closes the
-/// how-to, as it closes a popup on the level select.
+/// once the level's result is decided or while the scene changes. Over the how-to or a tip it
+/// closes that, as it closes a popup on the level select.
 /// </summary>
 public sealed class BoardPause : Component
 {
     public PauseOpener opener = null!;
+    /// <summary>The board's tips, which the back key takes away.</summary>
+    public TipOpener? tips;
 
     PauseMenu? menu;
 
@@ -23,6 +25,11 @@ public sealed class BoardPause : Component
         if (Menu is { } open)
         {
             open.Resume();
+            return;
+        }
+        if (tips?.Showing is { } tip)
+        {
+            tip.Resume();
             return;
         }
         foreach (var howTo in World.FindAll<HowToCards>())

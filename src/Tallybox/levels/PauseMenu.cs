@@ -1,32 +1,8 @@
 namespace Tallybox.Levels;
 
 /// <summary>
-/// The pause over the board. While it shows, the game's clock stands still (time scale 0):
-/// nothing that runs on game time moves, so it appears whole at once, its background dark at
-/// once, and its buttons spring on real time. Resuming starts the clock and takes it away at
-/// once; its other ways out start the clock and leave it to the scene change. Removed by any
-/// means, it never leaves the clock stopped.
+/// The pause over the board: the clock stands still while it shows. Resuming takes it away at
+/// once; its other ways out (restart, the level select) start the clock and leave it to the
+/// scene change.
 /// </summary>
-public sealed class PauseMenu : Popup
-{
-    /// <summary>Stops the clock and shows the popup whole.</summary>
-    public void ShowNow()
-    {
-        World.Time.TimeScale = 0;
-        transform.LocalScale = Vec3.One;
-        if (m_background is { Exists: true } background) background.GetComponent<Image>()?.FadeTo(1, 0);
-    }
-
-    /// <summary>The clock runs again and the pause is gone.</summary>
-    public void Resume()
-    {
-        Unpause();
-        if (m_background is { Exists: true } background) World.Remove(background);
-        World.Remove(Owner);
-    }
-
-    /// <summary>The clock runs again; the popup stays until the scene it leads to takes its place.</summary>
-    public void Unpause() => World.Time.TimeScale = 1;
-
-    protected internal override void OnRemove() => Unpause();
-}
+public sealed class PauseMenu : ClockStopPopup;

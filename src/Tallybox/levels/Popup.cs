@@ -22,6 +22,16 @@ public class Popup : Component
 
     public void Open() => AddBackground();
 
+    /// <summary>Whether a popup shows on the canvas and is not on its way out; looks only at the canvas's own children, so it is cheap every frame.</summary>
+    public static bool AnyOpen(Canvas? canvas)
+    {
+        if (canvas is null) return false;
+        var children = canvas.Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && children[i].GetComponent<Popup>() is { Closing: false }) return true;
+        return false;
+    }
+
     public void AddBackground()
     {
         var canvas = PopupOpener.FindCanvas(World)

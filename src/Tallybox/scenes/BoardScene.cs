@@ -76,9 +76,11 @@ public static class BoardScene
         coin.Clip = SoundArt.Coin();
         board.coin_sound = coin;
 
-        // The back key pauses; a first play of level 1 opens the how-to.
+        // The back key pauses; a first play of level 1 opens the how-to; the first of each new thing brings its tip.
         var menus = w.CreateObject("Board Menus");
-        menus.AddComponent<BoardPause>().opener = menus.AddComponent(new PauseOpener { popupTemplate = MenuPopups.PauseTemplate });
+        var tips = menus.AddComponent(new TipOpener { popupTemplate = MenuPopups.TipTemplate });
+        menus.AddComponent(new BoardTips { opener = tips, coin = BoardArt.Coin() });
+        menus.AddComponent(new BoardPause { tips = tips }).opener = menus.AddComponent(new PauseOpener { popupTemplate = MenuPopups.PauseTemplate });
         menus.AddComponent<HowToOnArrival>().opener = menus.AddComponent(new HowToOpener { popupTemplate = MenuPopups.HowToTemplate, last_caption = MenuPopups.PlayCaption });
 
         // The music of the level's band.

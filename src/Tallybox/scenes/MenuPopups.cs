@@ -13,11 +13,11 @@ namespace Tallybox.Scenes;
 /// </summary>
 public static class MenuPopups
 {
-    public const string PauseTemplate = "PausePopup", QuitTemplate = "QuitPopup", HowToTemplate = "HowToPopup";
+    public const string PauseTemplate = "PausePopup", QuitTemplate = "QuitPopup", HowToTemplate = "HowToPopup", TipTemplate = "TipPopup";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string ResumeButton = "ResumeButton", RestartButton = "RestartButton", LevelSelectButton = "LevelSelectButton",
         MusicToggle = "MusicToggle", SoundsToggle = "SoundsToggle", QuitButton = "QuitButton", StayButton = "StayButton",
-        NextButton = "HowToNextButton", SkipButton = "HowToSkipButton";
+        NextButton = "HowToNextButton", SkipButton = "HowToSkipButton", TipOkButton = "TipOkButton";
     public const string PlayCaption = "PLAY", CloseCaption = "CLOSE";
 
     /// <summary>The how-to's words, card by card.</summary>
@@ -37,7 +37,7 @@ public static class MenuPopups
     static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
     static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 0.35f);
 
-    const int PauseWidth = 440, PauseHeight = 540, QuitWidth = 440, QuitHeight = 320;
+    const int PauseWidth = 440, PauseHeight = 540, QuitWidth = 440, QuitHeight = 320, TipWidth = 440, TipHeight = 440;
     const float Tile = 66, Pitch = 72;
 
     public static void Register(World w)
@@ -45,6 +45,7 @@ public static class MenuPopups
         w.Templates.Register(PauseTemplate, BuildPause);
         w.Templates.Register(QuitTemplate, BuildQuit);
         w.Templates.Register(HowToTemplate, BuildHowTo);
+        w.Templates.Register(TipTemplate, BuildTip);
     }
 
     /// <summary>A popup's root with its panel, built switched off; with <paramref name="animated"/> it grows in and shrinks out.</summary>
@@ -103,6 +104,20 @@ public static class MenuPopups
         var half = new Vec2(170, 56);
         Toggle(w, root, MusicToggle, new Vec2(-95, -185), half, music: true, 18, realTime: true);
         Toggle(w, root, SoundsToggle, new Vec2(95, -185), half, music: false, 18, realTime: true);
+        return root;
+    }
+
+    /// <summary>A tip: its title, a picture of what is new, a few words and OK; filled in as it opens.</summary>
+    static SceneObject BuildTip(World w)
+    {
+        var root = Root(w, TipTemplate, TipWidth, TipHeight, animated: false);
+        var card = root.AddComponent<TipCard>();
+        card.title_text = Widgets.Label(w, root, "Title", new Vec2(0, 165), new Vec2(390, 50), "", 36, Gold);
+        card.title_text.Bold = true;
+        card.picture = Widgets.Image(w, root, "Picture", new Vec2(0, 70), new Vec2(110), null);
+        card.picture.PreserveAspect = true;
+        card.words_text = Widgets.Label(w, root, "Words", new Vec2(0, -55), new Vec2(400, 110), "", 22, Color4.White);
+        Button(w, root, TipOkButton, new Vec2(0, -160), new Vec2(170, 66), "OK", 26, GoTint, card.Resume, realTime: true);
         return root;
     }
 

@@ -2,19 +2,22 @@ namespace Tallybox.Shell;
 
 /// <summary>
 /// The player's choices, kept apart from the progress in a small file of their own beside the
-/// save ("Settings.json" in the game's folder): whether the music and the sounds are muted, and
-/// whether the how-to has been shown. Read once when the play state is made; written whole,
+/// save ("Settings.json" in the game's folder): whether the music and the sounds are muted,
+/// whether the how-to and each of the board's tips have been shown, and whether hints are off. Read once when the play state is made; written whole,
 /// through a temporary file renamed over the old one, each time a choice changes. A missing or
 /// damaged file, or one that cannot be written, never stops the game: the choices then start
-/// from their defaults (sound on, how-to not yet shown), and the trouble is logged once.
+/// from their defaults (sound on, how-to and tips not yet shown, hints on), and the trouble is logged once.
 /// It lives on the play state's object, kept through scene loads.
 /// </summary>
 public sealed class GameSettings : Singleton<GameSettings>
 {
     public const string Root = "Settings";
-    public const string MusicMutedKey = "music muted", SoundsMutedKey = "sounds muted", HowToSeenKey = "how to seen";
+    public const string MusicMutedKey = "music muted", SoundsMutedKey = "sounds muted", HowToSeenKey = "how to seen", HintsOffKey = "hints off";
+    /// <summary>The board's tips, each shown once: the key that remembers it has been.</summary>
+    public static readonly string[] TipKeys = ["wildcard tip seen", "timed bomb tip seen", "bonus kind tip seen", "wholesale tip seen"];
 
-    bool musicMuted, soundsMuted, howToSeen;
+    bool musicMuted, soundsMuted, howToSeen, hintsOff;
+    readonly bool[] tipsSeen = new bool[TipKeys.Length];
 
     /// <summary>The how-to is to be shown when the board next opens (set by the first play of level 1).</summary>
     public bool HowToDue { get; set; }
@@ -35,6 +38,31 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         get => howToSeen;
         set { if (howToSeen == value) return; howToSeen = value; Save(); }
+    }
+
+    /// <summary>Whether the board shows a hint when the player seems stuck.</summary>
+    public bool HintsOn
+    {
+        get => !hintsOff;
+        set { if (hintsOff == !value) return; hintsOff = !value; Save(); }
+    }
+
+    /// <summary>Whether the tip of <see cref="TipKeys"/>[<paramref name="tip"/>] has been shown.</summary>
+    public bool TipSeen(int tip) => tipsSeen[tip];
+
+    public void MarkTipSeen(int tip)
+    {
+        if (tipsSeen[tip]) return;
+        tipsSeen[tip] = true;
+        Save();
+    }
+
+    /// <summary>Every tip counts as shown, as for a player who has met them all: the board shows none.</summary>
+    public void MarkEveryTipSeen()
+    {
+        if (Array.TrueForAll(tipsSeen, seen => seen)) return;
+        Array.Fill(tipsSeen, true);
+        Save();
     }
 
     SaveStore Store => new(World.Files, Path.Combine(World.AppDataFolder, SaveData.FolderName));
@@ -58,6 +86,8 @@ public sealed class GameSettings : Singleton<GameSettings>
         musicMuted = Read(file, MusicMutedKey);
         soundsMuted = Read(file, SoundsMutedKey);
         howToSeen = Read(file, HowToSeenKey);
+        hintsOff = Read(file, HintsOffKey);
+        for (int i = 0; i < TipKeys.Length; i++) tipsSeen[i] = Read(file, TipKeys[i]);
     }
 
     /// <summary>A choice from the file: any whole number but 0 is yes; a missing or strange value keeps the default, no.</summary>
@@ -82,6 +112,8 @@ public sealed class GameSettings : Singleton<GameSettings>
             file.SetInt(MusicMutedKey, musicMuted ? 1 : 0);
             file.SetInt(SoundsMutedKey, soundsMuted ? 1 : 0);
             file.SetInt(HowToSeenKey, howToSeen ? 1 : 0);
+            file.SetInt(HintsOffKey, hintsOff ? 1 : 0);
+            for (int i = 0; i < TipKeys.Length; i++) file.SetInt(TipKeys[i], tipsSeen[i] ? 1 : 0);
             file.Save();
         }
         catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)

@@ -22,6 +22,9 @@ public sealed class GameSettingsTests : IDisposable
         if (Directory.Exists(appData)) Directory.Delete(appData, recursive: true);
     }
 
+    /// <summary>The end of a settings file with hints on and no tip shown yet.</summary>
+    const string NoTipsSeen = ",\"hints off\":0,\"wildcard tip seen\":0,\"timed bomb tip seen\":0,\"bonus kind tip seen\":0,\"wholesale tip seen\":0";
+
     HeadlessHost Game() => TallyboxGame.CreateHost(appData, seed: 1, GameHosts.Width, GameHosts.Height);
 
     static GameSettings Settings(HeadlessHost host) => host.With(() => GameSettings.Instance!);
@@ -67,7 +70,7 @@ public sealed class GameSettingsTests : IDisposable
             Assert.True(first.World.Audio.MusicMuted);
             Assert.False(first.World.Audio.SoundsMuted);
         }
-        Assert.Equal("{\"music muted\":1,\"sounds muted\":0,\"how to seen\":0}", File.ReadAllText(SettingsFile));
+        Assert.Equal("{\"music muted\":1,\"sounds muted\":0,\"how to seen\":0" + NoTipsSeen + "}", File.ReadAllText(SettingsFile));
         Assert.False(File.Exists(SaveFile));
 
         using var second = Game();
@@ -97,7 +100,7 @@ public sealed class GameSettingsTests : IDisposable
         File.WriteAllText(SettingsFile, "{\"music muted\":");
         using var host = Game();
         host.With(() => Settings(host).HowToSeen = true);
-        Assert.Equal("{\"music muted\":0,\"sounds muted\":0,\"how to seen\":1}", File.ReadAllText(SettingsFile));
+        Assert.Equal("{\"music muted\":0,\"sounds muted\":0,\"how to seen\":1" + NoTipsSeen + "}", File.ReadAllText(SettingsFile));
         Assert.Equal("{\"music muted\":", File.ReadAllText(SettingsFile + ".corrupt"));
     }
 
