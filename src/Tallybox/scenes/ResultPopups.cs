@@ -25,7 +25,7 @@ public static class ResultPopups
     static readonly Color4 RetryTint = new(1f, 0.78f, 0.35f, 1);
     static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
 
-    const float ButtonsY = -280;
+    const float ButtonsY = -280, ButtonPitch = 150;
 
     public static void Register(World w)
     {
@@ -68,8 +68,11 @@ public static class ResultPopups
         popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(-110, -152), new Vec2(200, 40), "0", 32, Color4.White);
 
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(110, -50));
-        popup.next_level_button = Buttons(w, root);
+        var row = Buttons(w, root);
+        popup.next_level_button = row.buttons[^1];
         root.AddComponent(popup);
+        // After the popup, which switches the next-level button as it comes on.
+        root.AddComponent(row);
         root.AddComponent(new SoundSource { Clip = BoardSounds.Win(), PlayOnActivate = true });
         return root;
     }
@@ -88,8 +91,10 @@ public static class ResultPopups
         (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -45);
 
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -88));
-        popup.next_level_button = Buttons(w, root);
+        var row = Buttons(w, root);
+        popup.next_level_button = row.buttons[^1];
         root.AddComponent(popup);
+        root.AddComponent(row);
         root.AddComponent(new SoundSource { Clip = BoardSounds.Lose(), PlayOnActivate = true });
         return root;
     }
@@ -147,12 +152,15 @@ public static class ResultPopups
         return (reward, check);
     }
 
-    /// <summary>Back to the level select, the same level again, the next level; gives the next-level button.</summary>
-    static SceneObject Buttons(World w, SceneObject root)
+    /// <summary>
+    /// Back to the level select, the same level again, the next level: the row that lays them
+    /// out, the next-level button last. The row is for the popup's root to take on.
+    /// </summary>
+    static ButtonRow Buttons(World w, SceneObject root)
     {
-        ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
-        ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
-        var next = ButtonAt(w, root, NextButton, 150, "NEXT", NextTint, null);
+        var back = ButtonAt(w, root, BackButton, -ButtonPitch, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
+        var retry = ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
+        var next = ButtonAt(w, root, NextButton, ButtonPitch, "NEXT", NextTint, null);
         var step = next.AddComponent<next_level>();
         next.GetComponent<Button>()!.AddListener(() =>
         {
@@ -161,7 +169,7 @@ public static class ResultPopups
             step.next_level_inc();
             SceneFader.Change(w, BoardScene.Name);
         });
-        return next;
+        return new ButtonRow { buttons = [back, retry, next], pitch = ButtonPitch };
     }
 
     internal static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)
