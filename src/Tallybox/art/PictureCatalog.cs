@@ -41,6 +41,7 @@ public static class PictureCatalog
         yield return PopupArt.Panel();
         yield return PopupArt.Star();
         yield return PopupArt.CheckMark();
+        yield return PopupArt.Badge();
         yield return AdArt.HouseBanner();
     }
 }

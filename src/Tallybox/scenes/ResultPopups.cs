@@ -7,14 +7,16 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// The popups that end a level, won or lost, as templates, and the screen canvas they open
 /// on. They are laid out in screen pixels around the middle of the screen (the canvas's
-/// pivot), and each offers the next level, a retry and the way back to the level select;
-/// each plays its tune as it opens.
+/// pivot), and each offers the next level, a retry and the way back to the level select (the
+/// buttons centred on the panel, two or three of them); a score that raised the level's best
+/// wears a "NEW BEST" badge; each plays its tune as it opens.
 /// </summary>
 public static class ResultPopups
 {
     public const string WinTemplate = "WinPopup", LoseTemplate = "LosePopup";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string NextButton = "NextLevelButton", RetryButton = "RetryButton", BackButton = "BackButton";
+    public const string NewBestObject = "New Best", NewBestText = "NEW BEST";
 
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
     static readonly Color4 StarOff = new(0.26f, 0.26f, 0.34f, 1);
@@ -61,6 +63,7 @@ public static class ResultPopups
         Caption(w, root, "Score Caption", new Vec2(0, 50), "SCORE");
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
         popup.level_score_text.Bold = true;
+        popup.new_best = NewBest(w, root, new Vec2(150, 16));
 
         Caption(w, root, "Best Caption", new Vec2(-110, -50), "BEST");
         var best = Widgets.Node(w, root, "Best", new Vec2(-110, -100));
@@ -84,6 +87,7 @@ public static class ResultPopups
         Header(w, root, "LEVEL FAILED", Coral, out popup.level_text);
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
         popup.level_score_text.Bold = true;
+        popup.new_best = NewBest(w, root, new Vec2(150, 204));
 
         Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
         popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
@@ -117,6 +121,16 @@ public static class ResultPopups
         var t = Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
         t.Bold = true;
         levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
+    }
+
+    /// <summary>The badge beside the score that says it raised the level's best; hidden until the popup shows it.</summary>
+    static SceneObject NewBest(World w, SceneObject root, Vec2 at)
+    {
+        var badge = Widgets.Image(w, root, NewBestObject, at, new Vec2(PopupArt.BadgeWidth, PopupArt.BadgeHeight), PopupArt.Badge()).Owner;
+        badge.Transform.LocalRotation = Rot.CreateFromAxisAngle(Vec3.UnitZ, 8 * MathF.PI / 180f);
+        Widgets.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 30), NewBestText, 20, Color4.White).Bold = true;
+        badge.SetActive(false);
+        return badge;
     }
 
     internal static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
