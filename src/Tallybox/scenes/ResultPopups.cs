@@ -120,7 +120,9 @@ public static class ResultPopups
     {
         var t = Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
         t.Bold = true;
+        // Set bold like the titles: the face has one weight, drawn twice a little apart.
         levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
+        levelText.Bold = true;
     }
 
     /// <summary>The badge beside the score that says it raised the level's best; hidden until the popup shows it.</summary>
