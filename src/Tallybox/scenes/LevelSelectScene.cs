@@ -1,3 +1,4 @@
+using Tallybox.Ads;
 using Tallybox.Widgets;
 using Tallybox.Art;
 using Tallybox.Levels;
@@ -7,10 +8,10 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// The game's first scene: the title, the thirty level buttons in five columns and six rows,
-/// each with its number, its stars and its lock, the way to the rewards gallery and beside it
-/// the way to the pet yard; beside the title the how-to and the mute toggles. All on the
-/// screen canvas "Canvas", laid out in pixels from the middle of the screen; the bottom 90
-/// pixels stay free. The back key asks before quitting.
+/// each with its number, its stars and its lock, and under them the way to the rewards gallery
+/// and the way to the pet yard; beside the title the how-to and the mute toggles. All on the
+/// screen canvas "Canvas", laid out in pixels from the middle of the screen; the strip along
+/// the bottom where the banner shows stays free. The back key asks before quitting.
 /// </summary>
 public static class LevelSelectScene
 {
@@ -33,7 +34,9 @@ public static class LevelSelectScene
     static readonly Color4 RewardsTint = new(1f, 0.78f, 0.35f, 1);
     static readonly Color4 YardTint = new(0.55f, 0.88f, 0.5f, 1);
 
-    const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 110, TopRowY = 285;
+    const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 108, TopRowY = 292, GridY = 22;
+    // The row under the grid, clear of the banner's strip by a gap.
+    const float BottomWidth = 176, BottomHeight = 56, BottomX = 170, BannerGap = 8;
 
     public static void Build(World w)
     {
@@ -54,7 +57,8 @@ public static class LevelSelectScene
         title.Bold = true;
         Widgets.Label(w, canvas, "Subtitle", new Vec2(0, 378), new Vec2(500, 30), "CHOOSE A LEVEL", 20, Pale);
 
-        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, 10), new Vec2(Columns * PitchX + 14, Rows * PitchY + 20), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
+        var gridSize = new Vec2(Columns * PitchX + 14, (Rows - 1) * PitchY + ButtonHeight + 20);
+        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, GridY), gridSize, BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
         var grid = Widgets.Node(w, canvas, "Levels", Vec2.Zero);
         for (int i = 0; i < TallyboxGame.Levels; i++)
         {
@@ -62,17 +66,19 @@ public static class LevelSelectScene
             BuildLevelButton(w, grid, i + 1, new Vec2((column - (Columns - 1) / 2f) * PitchX, TopRowY - row * PitchY));
         }
 
-        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-118, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
+        float bottomY = -w.Screen.Height / 2f + BannerController.StripHeight + BannerGap + BottomHeight / 2;
+        var bottomSize = new Vec2(BottomWidth, BottomHeight);
+        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-BottomX, bottomY), bottomSize, BoardArt.Button(), RewardsTint);
         var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
         rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
         ScreenWidgets.MakePressable(rewards.Owner);
-        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), new Vec2(210, 40), "REWARDS", 26, Dark).Bold = true;
+        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "REWARDS", 26, Dark).Bold = true;
 
         // Beside the rewards, the way to the pet yard.
-        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(118, -360), new Vec2(220, 56), BoardArt.Button(), YardTint);
+        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(BottomX, bottomY), bottomSize, BoardArt.Button(), YardTint);
         yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
         ScreenWidgets.MakePressable(yard.Owner);
-        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), new Vec2(210, 40), "PET YARD", 26, Dark).Bold = true;
+        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "PET YARD", 26, Dark).Bold = true;
 
         // Beside the title: the how-to again, and the mute toggles.
         var howTo = Widgets.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
