@@ -190,6 +190,7 @@ public class LabelFitTests
             AssertAllFit(host.FindAll<Label>());
             foreach (var (toggle, muted) in new[] { (MenuPopups.MusicToggle, "MUSIC OFF"), (MenuPopups.SoundsToggle, "SOUNDS OFF") })
                 AssertFits(host.Find(toggle)!.GetComponentInChildren<Label>()!, muted);
+            AssertFits(host.Find("Star Total Text")!.GetComponent<Label>()!, "90 / 90");
             var title = host.Find(LevelSelectScene.TitleObject)!.GetComponent<Label>()!;
             var (px, _) = Drawn(title);
             float half = TextWidth(title.Text, px, title.Bold) / 2, middle = host.World.Screen.Width / 2f;
