@@ -11,7 +11,7 @@ public static class PopupArt
 {
     public const int PanelWidth = 480, PanelHeight = 720;
     public const int StarSize = 96, CheckSize = 64;
-    public const int BadgeWidth = 148, BadgeHeight = 50;
+    public const int BadgeWidth = 128, BadgeHeight = 46;
 
     static Picture? panel, star, check, badge;
     static readonly ConcurrentDictionary<(int, int), Picture> panels = new();

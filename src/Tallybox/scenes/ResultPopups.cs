@@ -63,7 +63,7 @@ public static class ResultPopups
         Caption(w, root, "Score Caption", new Vec2(0, 50), "SCORE");
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
         popup.level_score_text.Bold = true;
-        popup.new_best = NewBest(w, root, new Vec2(150, 16));
+        popup.new_best = NewBest(w, root, new Vec2(142, 18));
 
         Caption(w, root, "Best Caption", new Vec2(-110, -50), "BEST");
         var best = Widgets.Node(w, root, "Best", new Vec2(-110, -100));
@@ -87,7 +87,7 @@ public static class ResultPopups
         Header(w, root, "LEVEL FAILED", Coral, out popup.level_text);
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
         popup.level_score_text.Bold = true;
-        popup.new_best = NewBest(w, root, new Vec2(150, 204));
+        popup.new_best = NewBest(w, root, new Vec2(142, 206));
 
         Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
         popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
@@ -130,7 +130,7 @@ public static class ResultPopups
     {
         var badge = Widgets.Image(w, root, NewBestObject, at, new Vec2(PopupArt.BadgeWidth, PopupArt.BadgeHeight), PopupArt.Badge()).Owner;
         badge.Transform.LocalRotation = Rot.CreateFromAxisAngle(Vec3.UnitZ, 8 * MathF.PI / 180f);
-        Widgets.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 30), NewBestText, 20, Color4.White).Bold = true;
+        Widgets.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 28), NewBestText, 18, Color4.White).Bold = true;
         badge.SetActive(false);
         return badge;
     }
