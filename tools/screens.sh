@@ -156,8 +156,8 @@ crop() { import -window "$wid" png:- | convert png:- -crop "$1" +repage "$2"; }
 # ---- where things are --------------------------------------------------------------------
 
 # Level select: level n's button, the buttons under the grid and beside the title.
-level_button() { local i=$(($1 - 1)); echo $((270 + (i % 5 - 2) * 100)) $((195 + i / 5 * 110)); }
-rewards_button="152 840" howto_button="64 56"
+level_button() { local i=$(($1 - 1)); echo $((270 + (i % 5 - 2) * 100)) $((188 + i / 5 * 108)); }
+rewards_button="100 828" howto_button="64 56"
 # Popups: the buttons of the preview, the rewards, the how-to and the question before quitting.
 close_button="180 760" play_button="360 760" rewards_close="270 760" howto_next="370 765" stay_button="180 550"
 resume_button="270 380"
@@ -187,6 +187,21 @@ played_save() {
   } >"$folder/Saves.json"
 }
 
+# A save with levels 1 and 2 won, level 3 played once for a best of 60 and level 4 open.
+fourth_open_save() {
+  local folder=$1/Tallybox
+  mkdir -p "$folder"
+  {
+    echo "{"
+    for n in $(seq 1 30); do
+      case $n in 1) v=300 ;; 2) v=700 ;; 3) v=60 ;; *) v=0 ;; esac
+      echo "  \"level score $n\": $v,"
+    done
+    echo "  \"level unlocked\": 4"
+    echo "}"
+  } >"$folder/Saves.json"
+}
+
 # ---- the menus -------------------------------------------------------------------------
 
 say "the level select, on a save some way into the game"
@@ -194,7 +209,7 @@ section "Level select and its popups"
 played_save "$work/played"
 open_game "$work/played" --seed 7
 pause 2.5
-shot level-select "Level select on a save some way in: three, two and one stars, level 25 open, 26–30 locked"
+shot level-select "Level select on a save some way in: three, two and one stars, level 25 open and ringed as the one to play next, 26–30 locked; the stars earned over all levels between REWARDS and PET YARD"
 click $(level_button 11); pause 1
 shot level-preview "Level 11's preview: its stars, the marks for one, two and three stars, the best score, the reward; CLOSE and PLAY"
 click $close_button; pause 0.8
@@ -213,13 +228,15 @@ shot quit-question "Escape on the level select: the question before quitting (ST
 click $stay_button; pause 0.8
 # The pet yard's banner comes up after ten seconds on the level select.
 pause 1
-shot level-select-banner "Level select after ten seconds: the banner for the pet yard at the bottom"
+shot level-select-banner "Level select after ten seconds: the banner for the pet yard at the bottom, clear of the buttons"
+click $(level_button 25); pause 1
+shot level-preview-banner "Level 25's preview while the banner shows: the banner is dimmed with the rest of the level select"
 close_game
 
 say "a first game: the level select on a fresh save, level 1's preview and the how-to over the board"
 open_game "$work/fresh" --seed 7
 pause 2.5
-shot level-select-fresh "Level select on a fresh save: only level 1 open"
+shot level-select-fresh "Level select on a fresh save: only level 1 open, ringed; no stars yet"
 click $(level_button 1); pause 1
 shot level-preview-fresh "Level 1's preview before it is played: no stars, best 0"
 click $play_button; pause 2.5
@@ -285,13 +302,20 @@ play() {
 say "a win (level $win_level)"
 open_game "$work/win" --level $win_level --seed $win_seed
 want_trade=1 want_combo=1 play "$work/win.txt"
-shot win "The turns spent and the storage cashed out, won: the win popup with the stars, the score, the best and the reward (MENU, RETRY, NEXT)"
+shot win "The turns spent and the storage cashed out, won: the win popup with the stars, the score (a first one: NEW BEST), the best and the reward (MENU, RETRY, NEXT)"
 close_game
 
 say "a loss (level $lose_level)"
 open_game "$work/lose" --level $lose_level --seed $lose_seed
 play "$work/lose.txt"
-shot lose "Moves that clear nothing, lost: the lose popup with the score, the best, the marks and the reward; MENU and RETRY (NEXT shows only when the next level is open)"
+shot lose "Moves that clear nothing, lost: the lose popup with the score, the best, the marks and the reward; MENU and RETRY side by side (NEXT shows only when the next level is open)"
+close_game
+
+say "a loss with the next level open (level $lose_level)"
+fourth_open_save "$work/lose-next"
+open_game "$work/lose-next" --level $lose_level --seed $lose_seed
+play "$work/lose.txt"
+shot lose-next "The same loss on a save with level $((lose_level + 1)) open already: MENU, RETRY and NEXT"
 close_game
 
 # ---- the pet yard --------------------------------------------------------------------------

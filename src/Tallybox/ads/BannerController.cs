@@ -3,7 +3,7 @@ namespace Tallybox.Ads;
 /// <summary>
 /// The run's one banner. Some seconds of game time after the ad service reports it is ready,
 /// it asks for a single banner, once per run; when the banner arrives it shows in a strip
-/// along the bottom of the level-select screen, on a screen canvas of its own, and is hidden
+/// along the bottom of the level-select screen, on a screen canvas of its own under the scene's, and is hidden
 /// on every other scene. Before the banner arrives the strip is not there at all. It lives on
 /// an object kept through scene loads, made once when the game is installed.
 /// </summary>
@@ -14,8 +14,12 @@ public sealed class BannerController : Component
     public const string ShownOnScene = "level_select";
     public const float RequestDelaySeconds = 10f;
     public const float StripHeight = 96;
-    /// <summary>Over the scenes' canvases, under the scene fader's curtain.</summary>
-    public const int CanvasSortOrder = 5_000;
+    /// <summary>
+    /// Under the scenes' own canvases: a popup opens on its scene's canvas, and its dimmed
+    /// background must cover the banner as it covers the rest of the screen. The level select
+    /// keeps the strip's place clear, so nothing of its own hides the banner.
+    /// </summary>
+    public const int CanvasSortOrder = -1;
     public static readonly Color4 StripColor = new(0.06f, 0.06f, 0.14f, 0.92f);
 
     IAdService service = null!;

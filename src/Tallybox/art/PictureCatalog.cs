@@ -26,6 +26,7 @@ public static class PictureCatalog
         yield return LevelSelectArt.YellowStar();
         yield return LevelSelectArt.GreyStar();
         yield return LevelSelectArt.Padlock();
+        yield return LevelSelectArt.NextRing();
         foreach (var reward in RewardArt.All()) yield return reward;
         yield return CarePictures.HintPanel();
         yield return CarePictures.Heart();
@@ -41,6 +42,7 @@ public static class PictureCatalog
         yield return PopupArt.Panel();
         yield return PopupArt.Star();
         yield return PopupArt.CheckMark();
+        yield return PopupArt.Badge();
         yield return AdArt.HouseBanner();
     }
 }

@@ -4,14 +4,16 @@ namespace Tallybox.Art;
 
 /// <summary>
 /// The pictures of the level result popups, painted once when first shown: the panel, a star in
-/// white and greys for the popup to tint gold or dark, and the check mark over a won reward.
+/// white and greys for the popup to tint gold or dark, the check mark over a won reward, and the
+/// badge of a new best score.
 /// </summary>
 public static class PopupArt
 {
     public const int PanelWidth = 480, PanelHeight = 720;
     public const int StarSize = 96, CheckSize = 64;
+    public const int BadgeWidth = 128, BadgeHeight = 46;
 
-    static Picture? panel, star, check;
+    static Picture? panel, star, check, badge;
     static readonly ConcurrentDictionary<(int, int), Picture> panels = new();
 
     /// <summary>The popup's body, painted at the size it is shown at: the board panel's deep violet, with a lit rim.</summary>
@@ -24,6 +26,8 @@ public static class PopupArt
     public static Picture Star() => Once.Get(ref star, static () => Once.Later("popup-star", StarSize, StarSize, BuildStar));
     /// <summary>A green disc with a white tick.</summary>
     public static Picture CheckMark() => Once.Get(ref check, static () => Once.Later("popup-check", CheckSize, CheckSize, BuildCheckMark));
+    /// <summary>A raspberry pill with a dark rim and a gloss, for the words of a new best score.</summary>
+    public static Picture Badge() => Once.Get(ref badge, static () => Once.Later("popup-badge", BadgeWidth, BadgeHeight, BuildBadge));
 
     internal static Picture BuildPanel() => BuildPanel("popup-panel", PanelWidth, PanelHeight);
 
@@ -56,5 +60,18 @@ public static class PopupArt
         canvas.Fill(Shape.Circle(c, 26), Paint.Linear(new Vec2(0, 6), new Vec2(0, 58), Ink.Rgb(120, 226, 120), Ink.Rgb(40, 160, 70)));
         canvas.Fill(Shape.Polyline(7, new Vec2(18, 33), new Vec2(28, 43), new Vec2(46, 22)), Ink.Rgb(255, 255, 255));
         return canvas.ToPicture("popup-check");
+    }
+
+    internal static Picture BuildBadge()
+    {
+        const int w = BadgeWidth, h = BadgeHeight;
+        var canvas = new PixelCanvas(w, h);
+        var pill = Shape.RoundRect(new Vec2(4, 3), new Vec2(w - 4, h - 6), (h - 9) / 2f);
+        canvas.Fill(pill.Offset(new Vec2(0, 3)), Ink.Rgb(0, 0, 10, 0.4f), 3);
+        canvas.Fill(pill, Ink.Rgb(110, 16, 52));
+        canvas.Fill(pill.Grow(-2.5f), Paint.Linear(new Vec2(0, 5), new Vec2(0, h - 8), Ink.Rgb(255, 112, 150), Ink.Rgb(212, 40, 92)));
+        var gloss = Shape.RoundRect(new Vec2(16, 7), new Vec2(w - 16, 7 + (h - 16) * 0.36f), 6);
+        canvas.Fill(gloss, Ink.Grey(255, 0.35f), 2);
+        return canvas.ToPicture("popup-badge");
     }
 }

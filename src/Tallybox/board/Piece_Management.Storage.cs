@@ -63,18 +63,21 @@ public sealed partial class Piece_Management
 
     /// <summary>
     /// The final gold is the score; it wins when it reaches the level's first star. The best
-    /// score only rises, a win of the highest unlocked level opens the next, the result popup
+    /// score only rises (the play state notes whether this play raised it), a win of the highest unlocked level opens the next, the result popup
     /// opens, and then the progress is saved.
     /// </summary>
     void DecideResult()
     {
-        Game_Manager.Instance!.last_score = gold;
+        var game = Game_Manager.Instance!;
+        game.last_score = gold;
         if (level_selected <= 0) level_selected = 1;
         var save = SaveData.Instance;
         int index = level_selected - 1;
         // A level beyond the saved ones has no score or unlock to record, but still shows its result.
         bool recorded = save is not null && index < save.level_score.Length;
-        if (recorded && save!.level_score[index] < gold) save.level_score[index] = gold;
+        // Noted before the best rises, for the result popup's "NEW BEST".
+        game.best_raised = recorded && save!.level_score[index] < gold;
+        if (game.best_raised) save!.level_score[index] = gold;
         // Without a chosen level there are no thresholds of its own: level 1's apply.
         var pass = setting ?? level_settings.Instance!.For(level_selected);
         won = gold >= (pass?.score_1_needed ?? 0);

@@ -1,9 +1,10 @@
 namespace Tallybox.Levels;
 
 /// <summary>
-/// The popup of a level lost: the score, the best score with its stars, the star thresholds,
-/// the level's reward (checked once the best earned three stars), and the next level only
-/// when it is already open. Filled in once as it comes on.
+/// The popup of a level lost: the score ("NEW BEST" when it raised the best, as a score short
+/// of the first star may), the best score with its stars, the star thresholds, the level's
+/// reward (checked once the best earned three stars), and the next level only when it is
+/// already open. Filled in once as it comes on.
 /// </summary>
 public sealed class LosePlayPopup : Popup
 {
@@ -16,6 +17,8 @@ public sealed class LosePlayPopup : Popup
     public Label star_1_text = null!, star_2_text = null!, star_3_text = null!;
     public Image reward = null!;
     public SceneObject reward_check_mark = null!;
+    /// <summary>The "NEW BEST" badge, on when this play raised the level's best.</summary>
+    public SceneObject new_best = null!;
 
     protected internal override void OnActivate()
     {
@@ -26,6 +29,8 @@ public sealed class LosePlayPopup : Popup
         level_text.Text = NumberText.Of("Level ", level, " score");
         last_score = game.last_score;
         level_score_text.SetNumber(last_score);
+        // A level lost can still raise its best.
+        new_best.SetActive(current_level >= 0 && game.best_raised);
         if (current_level < 0) return;
 
         (star_1_score_needed, star_2_score_needed, star_3_score_needed) =

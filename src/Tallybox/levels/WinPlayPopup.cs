@@ -1,9 +1,9 @@
 namespace Tallybox.Levels;
 
 /// <summary>
-/// The popup of a level won: its score and stars, the best score and its stars, the star
-/// thresholds, the level's reward (checked at three stars) and the way on to the next level.
-/// Filled in once as it comes on.
+/// The popup of a level won: its score and stars ("NEW BEST" when it raised the best), the best
+/// score and its stars, the star thresholds, the level's reward (checked at three stars) and the
+/// way on to the next level. Filled in once as it comes on.
 /// </summary>
 public sealed class WinPlayPopup : Popup
 {
@@ -17,6 +17,8 @@ public sealed class WinPlayPopup : Popup
     public SceneObject next_level_button = null!;
     public Image reward = null!;
     public SceneObject reward_check_mark = null!;
+    /// <summary>The "NEW BEST" badge, on when this play raised the level's best.</summary>
+    public SceneObject new_best = null!;
 
     /// <summary>The last level (index 29) has no next one.</summary>
     public const int LastLevelWithANext = 28;
@@ -31,6 +33,7 @@ public sealed class WinPlayPopup : Popup
         last_score = game.last_score;
         level_score_text.SetNumber(last_score);
         next_level_button.SetActive(current_level <= LastLevelWithANext);
+        new_best.SetActive(current_level >= 0 && game.best_raised);
         if (current_level < 0) return;
 
         (star_1_score_needed, star_2_score_needed, star_3_score_needed) =

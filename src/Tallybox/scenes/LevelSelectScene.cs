@@ -1,3 +1,4 @@
+using Tallybox.Ads;
 using Tallybox.Widgets;
 using Tallybox.Art;
 using Tallybox.Levels;
@@ -7,16 +8,18 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// The game's first scene: the title, the thirty level buttons in five columns and six rows,
-/// each with its number, its stars and its lock, the way to the rewards gallery and beside it
-/// the way to the pet yard; beside the title the how-to and the mute toggles. All on the
-/// screen canvas "Canvas", laid out in pixels from the middle of the screen; the bottom 90
-/// pixels stay free. The back key asks before quitting.
+/// each with its number, its stars and its lock, a ring round the level to play next, and
+/// under them the way to the rewards gallery, the stars earned over all levels and the way to
+/// the pet yard; beside the title the how-to and the mute toggles. All on the screen canvas
+/// "Canvas", laid out in pixels from the middle of the screen; the strip along the bottom
+/// where the banner shows stays free. The back key asks before quitting.
 /// </summary>
 public static class LevelSelectScene
 {
     public const string Name = "level_select";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string TitleObject = "Title", RewardsButton = "RewardsButton", YardButton = "YardButton", HowToButton = "HowToButton";
+    public const string NextRingObject = "Next Level Ring", StarTotalObject = "Star Total";
     public const int Columns = 5, Rows = 6;
 
     /// <summary>The level button's root, carrying its <see cref="level_button_manager"/> and opener.</summary>
@@ -33,7 +36,9 @@ public static class LevelSelectScene
     static readonly Color4 RewardsTint = new(1f, 0.78f, 0.35f, 1);
     static readonly Color4 YardTint = new(0.55f, 0.88f, 0.5f, 1);
 
-    const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 110, TopRowY = 285;
+    const float ButtonWidth = 88, ButtonHeight = 100, PitchX = 100, PitchY = 108, TopRowY = 292, GridY = 22;
+    // The row under the grid, clear of the banner's strip by a gap.
+    const float BottomWidth = 176, BottomHeight = 56, BottomX = 170, BannerGap = 8;
 
     public static void Build(World w)
     {
@@ -54,25 +59,41 @@ public static class LevelSelectScene
         title.Bold = true;
         Widgets.Label(w, canvas, "Subtitle", new Vec2(0, 378), new Vec2(500, 30), "CHOOSE A LEVEL", 20, Pale);
 
-        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, 10), new Vec2(Columns * PitchX + 14, Rows * PitchY + 20), BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
+        var gridSize = new Vec2(Columns * PitchX + 14, (Rows - 1) * PitchY + ButtonHeight + 20);
+        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, GridY), gridSize, BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
         var grid = Widgets.Node(w, canvas, "Levels", Vec2.Zero);
-        for (int i = 0; i < TallyboxGame.Levels; i++)
+        var buttons = new SceneObject[TallyboxGame.Levels];
+        for (int i = 0; i < buttons.Length; i++)
         {
             int column = i % Columns, row = i / Columns;
-            BuildLevelButton(w, grid, i + 1, new Vec2((column - (Columns - 1) / 2f) * PitchX, TopRowY - row * PitchY));
+            buttons[i] = BuildLevelButton(w, grid, i + 1, new Vec2((column - (Columns - 1) / 2f) * PitchX, TopRowY - row * PitchY));
         }
+        // Over the buttons, round the level to play next.
+        var first = buttons[0].Transform.LocalPosition;
+        var ring = Widgets.Image(w, grid, NextRingObject, new Vec2(first.X, first.Y),
+            new Vec2(LevelSelectArt.RingWidth, LevelSelectArt.RingHeight), LevelSelectArt.NextRing(), Gold);
+        grid.AddComponent(new NextLevelMark { levels = buttons, ring = ring, color = Gold });
 
-        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-118, -360), new Vec2(220, 56), BoardArt.Button(), RewardsTint);
+        float bottomY = -w.Screen.Height / 2f + BannerController.StripHeight + BannerGap + BottomHeight / 2;
+        var bottomSize = new Vec2(BottomWidth, BottomHeight);
+        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-BottomX, bottomY), bottomSize, BoardArt.Button(), RewardsTint);
         var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
         rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
         ScreenWidgets.MakePressable(rewards.Owner);
-        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), new Vec2(210, 40), "REWARDS", 26, Dark).Bold = true;
+        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "REWARDS", 26, Dark).Bold = true;
 
-        // Beside the rewards, the way to the pet yard.
-        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(118, -360), new Vec2(220, 56), BoardArt.Button(), YardTint);
+        // Between them, the stars earned over all levels.
+        var total = Widgets.Node(w, canvas, StarTotalObject, new Vec2(0, bottomY));
+        Widgets.Image(w, total, "Star Total Star", new Vec2(-50, 2), new Vec2(36), LevelSelectArt.YellowStar());
+        var count = Widgets.Label(w, total, "Star Total Text", new Vec2(25, 0), new Vec2(104, 36), "0 / 90", 26, Gold, TextAlign.Left);
+        count.Bold = true;
+        total.AddComponent(new StarTotal { label = count });
+
+        // Beside them, the way to the pet yard.
+        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(BottomX, bottomY), bottomSize, BoardArt.Button(), YardTint);
         yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
         ScreenWidgets.MakePressable(yard.Owner);
-        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), new Vec2(210, 40), "PET YARD", 26, Dark).Bold = true;
+        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "PET YARD", 26, Dark).Bold = true;
 
         // Beside the title: the how-to again, and the mute toggles.
         var howTo = Widgets.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
@@ -92,7 +113,7 @@ public static class LevelSelectScene
     /// The pressable face (number on it) and the lock face lie under the stars, which show in
     /// both states; only the open face has the button, so a locked level cannot be pressed.
     /// </summary>
-    static void BuildLevelButton(World w, SceneObject grid, int level, Vec2 at)
+    static SceneObject BuildLevelButton(World w, SceneObject grid, int level, Vec2 at)
     {
         var root = Widgets.Node(w, grid, LevelObject(level), at);
         Widgets.Rect(root, new Vec2(ButtonWidth, ButtonHeight));
@@ -115,5 +136,6 @@ public static class LevelSelectScene
         manager.star_2 = Widgets.Image(w, root, $"Level {level} Star 2", new Vec2(0, -23), new Vec2(28), manager.grey_star);
         manager.star_3 = Widgets.Image(w, root, $"Level {level} Star 3", new Vec2(25, -27), new Vec2(24), manager.grey_star);
         root.AddComponent(manager);
+        return root;
     }
 }

@@ -7,14 +7,16 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// The popups that end a level, won or lost, as templates, and the screen canvas they open
 /// on. They are laid out in screen pixels around the middle of the screen (the canvas's
-/// pivot), and each offers the next level, a retry and the way back to the level select;
-/// each plays its tune as it opens.
+/// pivot), and each offers the next level, a retry and the way back to the level select (the
+/// buttons centred on the panel, two or three of them); a score that raised the level's best
+/// wears a "NEW BEST" badge; each plays its tune as it opens.
 /// </summary>
 public static class ResultPopups
 {
     public const string WinTemplate = "WinPopup", LoseTemplate = "LosePopup";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string NextButton = "NextLevelButton", RetryButton = "RetryButton", BackButton = "BackButton";
+    public const string NewBestObject = "New Best", NewBestText = "NEW BEST";
 
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
     static readonly Color4 StarOff = new(0.26f, 0.26f, 0.34f, 1);
@@ -25,7 +27,7 @@ public static class ResultPopups
     static readonly Color4 RetryTint = new(1f, 0.78f, 0.35f, 1);
     static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
 
-    const float ButtonsY = -280;
+    const float ButtonsY = -280, ButtonPitch = 150;
 
     public static void Register(World w)
     {
@@ -61,6 +63,7 @@ public static class ResultPopups
         Caption(w, root, "Score Caption", new Vec2(0, 50), "SCORE");
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
         popup.level_score_text.Bold = true;
+        popup.new_best = NewBest(w, root, new Vec2(142, 18));
 
         Caption(w, root, "Best Caption", new Vec2(-110, -50), "BEST");
         var best = Widgets.Node(w, root, "Best", new Vec2(-110, -100));
@@ -68,8 +71,11 @@ public static class ResultPopups
         popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(-110, -152), new Vec2(200, 40), "0", 32, Color4.White);
 
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(110, -50));
-        popup.next_level_button = Buttons(w, root);
+        var row = Buttons(w, root);
+        popup.next_level_button = row.buttons[^1];
         root.AddComponent(popup);
+        // After the popup, which switches the next-level button as it comes on.
+        root.AddComponent(row);
         root.AddComponent(new SoundSource { Clip = BoardSounds.Win(), PlayOnActivate = true });
         return root;
     }
@@ -81,6 +87,7 @@ public static class ResultPopups
         Header(w, root, "LEVEL FAILED", Coral, out popup.level_text);
         popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
         popup.level_score_text.Bold = true;
+        popup.new_best = NewBest(w, root, new Vec2(142, 206));
 
         Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
         popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
@@ -88,8 +95,10 @@ public static class ResultPopups
         (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -45);
 
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(0, -88));
-        popup.next_level_button = Buttons(w, root);
+        var row = Buttons(w, root);
+        popup.next_level_button = row.buttons[^1];
         root.AddComponent(popup);
+        root.AddComponent(row);
         root.AddComponent(new SoundSource { Clip = BoardSounds.Lose(), PlayOnActivate = true });
         return root;
     }
@@ -111,7 +120,19 @@ public static class ResultPopups
     {
         var t = Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
         t.Bold = true;
+        // Set bold like the titles: the face has one weight, drawn twice a little apart.
         levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
+        levelText.Bold = true;
+    }
+
+    /// <summary>The badge beside the score that says it raised the level's best; hidden until the popup shows it.</summary>
+    static SceneObject NewBest(World w, SceneObject root, Vec2 at)
+    {
+        var badge = Widgets.Image(w, root, NewBestObject, at, new Vec2(PopupArt.BadgeWidth, PopupArt.BadgeHeight), PopupArt.Badge()).Owner;
+        badge.Transform.LocalRotation = Rot.CreateFromAxisAngle(Vec3.UnitZ, 8 * MathF.PI / 180f);
+        Widgets.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 28), NewBestText, 18, Color4.White).Bold = true;
+        badge.SetActive(false);
+        return badge;
     }
 
     internal static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
@@ -147,12 +168,15 @@ public static class ResultPopups
         return (reward, check);
     }
 
-    /// <summary>Back to the level select, the same level again, the next level; gives the next-level button.</summary>
-    static SceneObject Buttons(World w, SceneObject root)
+    /// <summary>
+    /// Back to the level select, the same level again, the next level: the row that lays them
+    /// out, the next-level button last. The row is for the popup's root to take on.
+    /// </summary>
+    static ButtonRow Buttons(World w, SceneObject root)
     {
-        ButtonAt(w, root, BackButton, -150, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
-        ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
-        var next = ButtonAt(w, root, NextButton, 150, "NEXT", NextTint, null);
+        var back = ButtonAt(w, root, BackButton, -ButtonPitch, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
+        var retry = ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
+        var next = ButtonAt(w, root, NextButton, ButtonPitch, "NEXT", NextTint, null);
         var step = next.AddComponent<next_level>();
         next.GetComponent<Button>()!.AddListener(() =>
         {
@@ -161,7 +185,7 @@ public static class ResultPopups
             step.next_level_inc();
             SceneFader.Change(w, BoardScene.Name);
         });
-        return next;
+        return new ButtonRow { buttons = [back, retry, next], pitch = ButtonPitch };
     }
 
     internal static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)

@@ -7,6 +7,11 @@ public sealed class Game_Manager : Singleton<Game_Manager>
     public int level_selected;
     /// <summary>The final gold of the level just finished.</summary>
     public int last_score;
+    /// <summary>
+    /// Whether the level just finished raised its saved best: its score beat the best it had
+    /// before (a first score above nought does). Decided by the board as the level ends.
+    /// </summary>
+    public bool best_raised;
     /// <summary>Index into the music track list of the track chosen last.</summary>
     public int last_clip_playing;
 }

@@ -115,6 +115,32 @@ public class ResultPopupTests
         Assert.Same(p.Owner, s.Canvas.Children[^1]);
     }
 
+    public static TheoryData<string, bool, int, int, string> ButtonRows => new()
+    {
+        // case, won, level, unlocked, the buttons shown and the middle of each across the screen (its middle is 270)
+        { "lost, the next level shut", false, 4, 4, "MENU 195 RETRY 345" },
+        { "lost, the next level open", false, 4, 5, "MENU 120 RETRY 270 NEXT 420" },
+        { "won", true, 4, 5, "MENU 120 RETRY 270 NEXT 420" },
+        { "won, the last level", true, 30, 31, "MENU 195 RETRY 345" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonRows))]
+    public void The_buttons_stand_centred_on_the_panel_with_or_without_next(string name, bool won, int level, int unlocked, string row)
+    {
+        var s = new PopupScene();
+        s.Host.With(() => Set(s, level, 100, 0, unlocked));
+        Popup p = won ? s.Open<WinPlayPopup>(s.WinOpener) : s.Open<LosePlayPopup>(s.LoseOpener);
+        s.Host.StepSeconds(0.5f);
+
+        var buttons = new List<Button>();
+        p.Owner.GetComponentsInChildren(buttons);
+        var shown = buttons.Select(b => (b, x: b.transform.Position.X)).ToList();
+        Assert.True(row == string.Join(" ", shown.Select(v => $"{v.b.GetComponentInChildren<Label>()!.Text} {v.x:0}")), name);
+        // Each is pressed where it stands.
+        Assert.All(shown, v => Assert.Same(v.b, s.World.Ui.ButtonAt(new Vec2(v.x, 200))));
+    }
+
     public static TheoryData<string, float, string, int> Presses => new()
     {
         // button, where it sits across the screen, scene loaded, level chosen after

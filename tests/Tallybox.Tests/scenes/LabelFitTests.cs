@@ -164,6 +164,21 @@ public class LabelFitTests
         });
     }
 
+    [Theory]
+    [InlineData(ResultPopups.WinTemplate)]
+    [InlineData(ResultPopups.LoseTemplate)]
+    [InlineData(LevelSelectPopups.PreviewTemplate)]
+    public void The_level_line_of_the_results_and_the_preview_is_set_bold_as_the_titles_are(string template)
+    {
+        using var host = Tallybox.Testing.GameHosts.Game(seed: 1);
+        var popup = host.With(() => host.World.Templates.Spawn(template));
+        var labels = new List<Label>();
+        popup.GetComponentsInChildren(labels, includeInactive: true);
+        var lines = labels.Where(l => l.Owner.Name is "Title" or "Level Text").ToList();
+        Assert.Contains(lines, l => l.Owner.Name == "Level Text");
+        Assert.All(lines, l => Assert.True(l.Bold, $"{l.Owner.Name} '{l.Text}' is not bold"));
+    }
+
     [Fact]
     public void The_level_selects_title_keeps_clear_of_the_buttons_beside_it()
     {
@@ -175,6 +190,7 @@ public class LabelFitTests
             AssertAllFit(host.FindAll<Label>());
             foreach (var (toggle, muted) in new[] { (MenuPopups.MusicToggle, "MUSIC OFF"), (MenuPopups.SoundsToggle, "SOUNDS OFF") })
                 AssertFits(host.Find(toggle)!.GetComponentInChildren<Label>()!, muted);
+            AssertFits(host.Find("Star Total Text")!.GetComponent<Label>()!, "90 / 90");
             var title = host.Find(LevelSelectScene.TitleObject)!.GetComponent<Label>()!;
             var (px, _) = Drawn(title);
             float half = TextWidth(title.Text, px, title.Bold) / 2, middle = host.World.Screen.Width / 2f;
