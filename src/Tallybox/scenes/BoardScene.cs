@@ -24,6 +24,7 @@ public static class BoardScene
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
     static readonly Color4 Pale = new(0.88f, 0.9f, 1f, 1);
     static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 1);
+    static readonly Color4 HintTint = new(1f, 1f, 1f, 0.2f);
 
     public static void Build(World w)
     {
@@ -58,6 +59,7 @@ public static class BoardScene
         BuildGrid(w, boardObject, board, feedback);
         BuildStorage(w, canvasObject, board, types);
         BuildCombo(w, canvasObject, feedback);
+        BuildHint(w, boardObject);
         BuildStartCard(w, canvasObject);
         Widgets.Node(w, canvasObject, "Effects", Vec2.Zero).AddComponent<front_object>();
         BuildSounds(w, feedback.Owner, feedback);
@@ -278,6 +280,16 @@ public static class BoardScene
         trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.22f, -0.27f), new Vec2(0.74f, 0.36f), "20", 0.3f, dark);
         button.AddListener(trade.trade_pressed);
         ScreenWidgets.MakePressable(face.Owner);
+    }
+
+    /// <summary>The hint over the board: a light over the hinted line and an arrow gliding along it, hidden until the player seems stuck.</summary>
+    static void BuildHint(World w, SceneObject boardObject)
+    {
+        var node = Widgets.Node(w, boardObject, "Hint", Vec2.Zero);
+        var hint = node.AddComponent(new BoardHint { middle = Slot(3, 2), pitch = SlotPitch });
+        hint.row_light = Widgets.Image(w, node, "Hint Row", Vec2.Zero, new Vec2(BoardSpan, SlotPitch), BoardArt.Highlight(), HintTint);
+        hint.column_light = Widgets.Image(w, node, "Hint Column", Vec2.Zero, new Vec2(SlotPitch, BoardSpan), BoardArt.ColumnHighlight(), HintTint);
+        hint.arrow = Widgets.Image(w, node, "Hint Arrow", Vec2.Zero, new Vec2(0.8f), HudArt.Arrow(), Gold);
     }
 
     /// <summary>The card over the empty board while it waits to deal: the level, the gold that wins it, the turns.</summary>

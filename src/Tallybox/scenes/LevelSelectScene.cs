@@ -101,8 +101,8 @@ public static class LevelSelectScene
         howTo.Owner.AddComponent<Button>().AddListener(howToOpener.OpenPopup);
         ScreenWidgets.MakePressable(howTo.Owner);
         Widgets.Label(w, howTo.Owner, "How To Label", new Vec2(0, 3), new Vec2(96, 46), "HOW TO\nPLAY", 16, Dark).Bold = true;
-        MenuPopups.Toggle(w, canvas, MenuPopups.MusicToggle, new Vec2(208, 443), new Vec2(114, 38), music: true, 14, realTime: false);
-        MenuPopups.Toggle(w, canvas, MenuPopups.SoundsToggle, new Vec2(208, 403), new Vec2(114, 38), music: false, 14, realTime: false);
+        MenuPopups.Toggle(w, canvas, MenuPopups.MusicToggle, new Vec2(208, 443), new Vec2(114, 38), SettingChoice.Music, 14, realTime: false);
+        MenuPopups.Toggle(w, canvas, MenuPopups.SoundsToggle, new Vec2(208, 403), new Vec2(114, 38), SettingChoice.Sounds, 14, realTime: false);
 
         // The back key asks before quitting.
         var prompt = w.CreateObject("Quit Prompt");

@@ -16,7 +16,7 @@ public static class MenuPopups
     public const string PauseTemplate = "PausePopup", QuitTemplate = "QuitPopup", HowToTemplate = "HowToPopup", TipTemplate = "TipPopup";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string ResumeButton = "ResumeButton", RestartButton = "RestartButton", LevelSelectButton = "LevelSelectButton",
-        MusicToggle = "MusicToggle", SoundsToggle = "SoundsToggle", QuitButton = "QuitButton", StayButton = "StayButton",
+        MusicToggle = "MusicToggle", SoundsToggle = "SoundsToggle", HintsToggle = "HintsToggle", QuitButton = "QuitButton", StayButton = "StayButton",
         NextButton = "HowToNextButton", SkipButton = "HowToSkipButton", TipOkButton = "TipOkButton";
     public const string PlayCaption = "PLAY", CloseCaption = "CLOSE";
 
@@ -37,7 +37,7 @@ public static class MenuPopups
     static readonly Color4 BackTint = new(0.72f, 0.74f, 0.96f, 1);
     static readonly Color4 LineTint = new(1f, 0.95f, 0.55f, 0.35f);
 
-    const int PauseWidth = 440, PauseHeight = 540, QuitWidth = 440, QuitHeight = 320, TipWidth = 440, TipHeight = 440;
+    const int PauseWidth = 440, PauseHeight = 600, QuitWidth = 440, QuitHeight = 320, TipWidth = 440, TipHeight = 440;
     const float Tile = 66, Pitch = 72;
 
     public static void Register(World w)
@@ -76,11 +76,11 @@ public static class MenuPopups
         return label;
     }
 
-    /// <summary>A toggle for the music or the sounds; its caption follows the setting.</summary>
-    internal static MuteToggle Toggle(World w, SceneObject parent, string name, Vec2 at, Vec2 size, bool music, float fontSize, bool realTime)
+    /// <summary>A toggle for the music, the sounds or the hints; its caption follows the setting.</summary>
+    internal static SettingToggle Toggle(World w, SceneObject parent, string name, Vec2 at, Vec2 size, SettingChoice choice, float fontSize, bool realTime)
     {
-        var toggle = new MuteToggle { music = music };
-        toggle.label = Button(w, parent, name, at, size, MuteToggle.Caption(music, muted: false), fontSize, BackTint, toggle.Flip, realTime);
+        var toggle = new SettingToggle { choice = choice };
+        toggle.label = Button(w, parent, name, at, size, SettingToggle.Caption(choice, off: false), fontSize, BackTint, toggle.Flip, realTime);
         return toggle.label.Owner.Parent!.AddComponent(toggle);
     }
 
@@ -88,22 +88,23 @@ public static class MenuPopups
     {
         var root = Root(w, PauseTemplate, PauseWidth, PauseHeight, animated: false);
         var menu = root.AddComponent<PauseMenu>();
-        Widgets.Label(w, root, "Title", new Vec2(0, 200), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
+        Widgets.Label(w, root, "Title", new Vec2(0, 235), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
         var wide = new Vec2(300, 70);
-        Button(w, root, ResumeButton, new Vec2(0, 100), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
-        Button(w, root, RestartButton, new Vec2(0, 10), wide, "RESTART LEVEL", 24, AgainTint, () =>
+        Button(w, root, ResumeButton, new Vec2(0, 135), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
+        Button(w, root, RestartButton, new Vec2(0, 45), wide, "RESTART LEVEL", 24, AgainTint, () =>
         {
             menu.Unpause();
             SceneFader.Change(w, BoardScene.Name);
         }, realTime: true);
-        Button(w, root, LevelSelectButton, new Vec2(0, -80), wide, "LEVEL SELECT", 24, BackTint, () =>
+        Button(w, root, LevelSelectButton, new Vec2(0, -45), wide, "LEVEL SELECT", 24, BackTint, () =>
         {
             menu.Unpause();
             SceneFader.Change(w, TallyboxGame.FirstScene);
         }, realTime: true);
         var half = new Vec2(170, 56);
-        Toggle(w, root, MusicToggle, new Vec2(-95, -185), half, music: true, 18, realTime: true);
-        Toggle(w, root, SoundsToggle, new Vec2(95, -185), half, music: false, 18, realTime: true);
+        Toggle(w, root, MusicToggle, new Vec2(-95, -145), half, SettingChoice.Music, 18, realTime: true);
+        Toggle(w, root, SoundsToggle, new Vec2(95, -145), half, SettingChoice.Sounds, 18, realTime: true);
+        Toggle(w, root, HintsToggle, new Vec2(0, -215), half, SettingChoice.Hints, 18, realTime: true);
         return root;
     }
 

@@ -10,9 +10,10 @@ public sealed class BoardHost : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
-    public BoardHost(int level = 1, int seed = 7, bool load = true)
+    /// <summary>The board on a level; with <paramref name="tips"/> its player has not met the board's tips yet.</summary>
+    public BoardHost(int level = 1, int seed = 7, bool load = true, bool tips = false)
     {
-        Host = Tallybox.Testing.GameHosts.Game(seed);
+        Host = Tallybox.Testing.GameHosts.Game(seed, tips);
         if (level > 0) TallyboxGame.SelectLevel(Host, level);
         if (load) Host.LoadScene(BoardScene.Name);
     }
