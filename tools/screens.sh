@@ -160,7 +160,7 @@ level_button() { local i=$(($1 - 1)); echo $((270 + (i % 5 - 2) * 100)) $((188 +
 rewards_button="100 828" howto_button="64 56"
 # Popups: the buttons of the preview, the rewards, the how-to and the question before quitting.
 close_button="180 760" play_button="360 760" rewards_close="270 760" howto_next="370 765" stay_button="180 550"
-resume_button="270 380"
+resume_button="270 345" tip_ok="270 640"
 # The board's five trade buttons along the bottom: the middle of each, and where its face shows
 # its colour beside the icons (green while its goods suffice for a trade).
 trade_x=(60 165 270 375 480) trade_y=896 trade_face=-36
@@ -185,6 +185,14 @@ played_save() {
     echo "  \"level unlocked\": 25"
     echo "}"
   } >"$folder/Saves.json"
+}
+
+# tips_seen DATA_FOLDER: the settings of a player who has met every tip of the board, so that
+# none stops a planned game.
+tips_seen() {
+  local folder=$1/Tallybox
+  mkdir -p "$folder"
+  echo '{"music muted":0,"sounds muted":0,"how to seen":1,"hints off":0,"wildcard tip seen":1,"timed bomb tip seen":1,"bonus kind tip seen":1,"wholesale tip seen":1}' >"$folder/Settings.json"
 }
 
 # A save with levels 1 and 2 won, level 3 played once for a best of 60 and level 4 open.
@@ -217,12 +225,16 @@ click $rewards_button; pause 1
 shot rewards "Rewards: the rewards of levels with three stars lit, the rest dimmed"
 click $rewards_close; pause 0.8
 click $howto_button; pause 1
-shot how-to-1 "How to play, card 1 of 3: drag a row or a column"
-click $howto_next; pause 0.6
-shot how-to-2 "How to play, card 2 of 3: three in a line clear into storage"
-click $howto_next; pause 0.6
-shot how-to-3 "How to play, card 3 of 3: storage over capacity sells cheap, trade before the turns run out; CLOSE"
-click $howto_next; pause 0.8
+howto=("drag a row or a column: whole slots, wrapping round, back to cancel" "three or more in a line clear into storage"
+  "turns, and how a level is won" "the tray of next pieces" "storage capacity: what goes over it and what is left sell for 1 gold each"
+  "trades: by themselves a moment after the stock suffices, at once when pressed" "combos and their gold")
+for i in "${!howto[@]}"; do
+  n=$((i + 1))
+  [ $n = ${#howto[@]} ] && last="; CLOSE" || last=""
+  shot "how-to-$n" "How to play, card $n of ${#howto[@]}: ${howto[$i]}$last"
+  click $howto_next; pause 0.6
+done
+pause 0.2
 key Escape; pause 1
 shot quit-question "Escape on the level select: the question before quitting (STAY or QUIT); the pet yard's banner has come up at the bottom"
 click $stay_button; pause 0.8
@@ -247,6 +259,7 @@ close_game
 
 say "the board at rest, held lines and the pause (level $board_level)"
 section "The board"
+tips_seen "$work/board"
 open_game "$work/board" --level $board_level --seed $board_seed
 start=$(awk '$1 == "start" { print $2 }' "$work/board.txt")
 pause "$(sum "$start" 1.5)"
@@ -260,8 +273,18 @@ press_drag "$x" "$y" "$x" $((y + 112))
 shot board-drag-column "A column held and dragged a slot and a half down: shifted by one, lit"
 at "$x" "$y"; pause 0.2; up; pause 0.8
 key Escape; pause 0.8
-shot pause "Escape on the board: the pause (RESUME, RESTART LEVEL, LEVEL SELECT and the mute toggles)"
+shot pause "Escape on the board: the pause (RESUME, RESTART LEVEL, LEVEL SELECT, the mute toggles and HINTS)"
 click $resume_button; pause 0.5
+# Left alone on a still board, the player gets a hint after eight seconds.
+at 20 480; pause 9
+shot hint "Eight seconds on a still board: the hint, an arrow gliding along the shift that clears the most"
+close_game
+
+say "a first meeting with the kind that wins a turn (level 21)"
+open_game "$work/tip" --level 21 --seed 3
+pause 5
+shot tip "A fresh player's first level with a kind that wins a turn: its tip over the board, the clock stopped (OK or Escape goes on); the wildcard's and the bomb's tips follow"
+click $tip_ok; pause 0.5
 close_game
 
 # play PLAN: the level's drags as worked out headless, each once the board is still again.
@@ -280,14 +303,14 @@ play() {
         until=$(sum "$(now)" "$rest" 1)
         if [ "${want_combo:-0}" = 1 ] && [ $n = "$chain" ]; then
           pause 0.4
-          shot combo "A move that clears: the pieces fly to their storage counters, the combo shows over the tray and its gold rises"
+          shot combo "A move that clears: the pieces fly to their storage counters, the combo shows in the strip under the top bar and its gold rises under the gold"
           pause 1.4
           shot combo-chain "The same move's chain a moment later: new pieces have dropped in and clear again, the combo rises"
         fi
         while before "$until"; do
           if [ "${want_trade:-0}" = 1 ] && [ $traded = 0 ] && [ $n != "$chain" ] && x=$(green_trade) && [ -n "$x" ]; then
             click "$x" $trade_y; pause 0.25
-            shot trade "A trade button lit green pressed: five of its goods go for gold, which rises from the button; the next trade asks for more"
+            shot trade "A trade button lit green pressed: five of its goods go for gold, which rises under the gold; the next trade asks for more"
             traded=1
           fi
           pause 0.1
@@ -300,12 +323,14 @@ play() {
 }
 
 say "a win (level $win_level)"
+tips_seen "$work/win"
 open_game "$work/win" --level $win_level --seed $win_seed
 want_trade=1 want_combo=1 play "$work/win.txt"
 shot win "The turns spent and the storage cashed out, won: the win popup with the stars, the score (a first one: NEW BEST), the best and the reward (MENU, RETRY, NEXT)"
 close_game
 
 say "a loss (level $lose_level)"
+tips_seen "$work/lose"
 open_game "$work/lose" --level $lose_level --seed $lose_seed
 play "$work/lose.txt"
 shot lose "Moves that clear nothing, lost: the lose popup with the score, the best, the marks and the reward; MENU and RETRY side by side (NEXT shows only when the next level is open)"
@@ -313,6 +338,7 @@ close_game
 
 say "a loss with the next level open (level $lose_level)"
 fourth_open_save "$work/lose-next"
+tips_seen "$work/lose-next"
 open_game "$work/lose-next" --level $lose_level --seed $lose_seed
 play "$work/lose.txt"
 shot lose-next "The same loss on a save with level $((lose_level + 1)) open already: MENU, RETRY and NEXT"

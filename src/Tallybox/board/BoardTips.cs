@@ -12,14 +12,15 @@ namespace Tallybox.Board;
 /// </summary>
 public sealed class BoardTips : Component
 {
-    public const int Wildcard = 0, TimedBomb = 1, BonusKind = 2, Wholesale = 3;
+    /// <summary>The tips, in the order they are told when several are due at once (the kind that wins a turn is there from the start).</summary>
+    public const int BonusKind = 0, Wildcard = 1, TimedBomb = 2, Wholesale = 3;
 
     /// <summary>Each tip's title and words, in the order of the settings' tip keys.</summary>
     public static readonly (string Title, string Words)[] Texts =
     [
+        ("EXTRA TURNS", "CLEAR THE KIND SHOWN UNDER\nTHE TURNS TO WIN A TURN.\nA NEW KIND IS THEN SHOWN."),
         ("WILDCARD", "THE RAINBOW STAR JOINS\nANY RUN: IT COUNTS AS\nEVERY KIND AT ONCE."),
         ("TIMED BOMB", "ITS DIAL COUNTS THE MOVES\nIT HAS LEFT. AFTER ITS LAST\nIT GOES OFF, PAYING NOTHING."),
-        ("EXTRA TURNS", "CLEAR THE KIND SHOWN UNDER\nTHE TURNS TO WIN A TURN.\nA NEW KIND IS THEN SHOWN."),
         ("STORAGE FULL", "WHAT GOES OVER CAPACITY\nSELLS FOR 1 GOLD EACH.\nTRADES PAY FAR MORE."),
     ];
 

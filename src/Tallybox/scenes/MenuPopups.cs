@@ -20,12 +20,16 @@ public static class MenuPopups
         NextButton = "HowToNextButton", SkipButton = "HowToSkipButton", TipOkButton = "TipOkButton";
     public const string PlayCaption = "PLAY", CloseCaption = "CLOSE";
 
-    /// <summary>The how-to's words, card by card.</summary>
+    /// <summary>The how-to's words, card by card: the whole of the game, in the order a first level meets it.</summary>
     public static readonly string[] HowToWords =
     [
-        "DRAG A ROW\nOR A COLUMN",
-        "THREE IN A LINE\nCLEAR INTO STORAGE",
-        "STORAGE OVER CAPACITY\nSELLS CHEAP:\nTRADE BEFORE THE\nTURNS RUN OUT",
+        "DRAG A ROW OR A COLUMN:\nIT MOVES BY WHOLE SLOTS\nAND WRAPS ROUND.\nDRAG BACK TO CANCEL.",
+        "THREE OR MORE OF A KIND\nIN A LINE CLEAR AND FLY\nINTO STORAGE.",
+        "EVERY MOVE SPENDS A TURN.\nWIN BY HAVING THE GOLD\nOF THE FIRST STAR WHEN\nTHE TURNS RUN OUT.",
+        "THE TRAY ABOVE THE BOARD\nHOLDS THE NEXT PIECE\nTO FALL INTO EACH COLUMN.",
+        "STORAGE HOLDS SO MUCH:\nWHAT GOES OVER IT SELLS\nFOR 1 GOLD EACH, AS DOES\nWHAT IS LEFT AT THE END.",
+        "ENOUGH OF A KIND TRADES\nBY ITSELF A MOMENT LATER;\nPRESS TO TRADE AT ONCE.\nEACH TRADE ASKS MORE\nAND PAYS MORE.",
+        "CLEAR TWO KINDS AT ONCE,\nOR AGAIN AS PIECES FALL:\nA COMBO. 1X PAYS 10 GOLD,\n2X PAYS 20, AND SO ON.",
     ];
 
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
@@ -140,15 +144,15 @@ public static class MenuPopups
         var cards = new HowToCards();
         Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), "HOW TO PLAY", 40, Gold).Bold = true;
 
-        Action<World, SceneObject>[] pictures = [DragPicture, ClearPicture, TradePicture];
+        Action<World, SceneObject>[] pictures = [DragPicture, ClearPicture, TurnsPicture, TrayPicture, StoragePicture, TradePicture, ComboPicture];
         for (int i = 0; i < pictures.Length; i++)
         {
             var card = Widgets.Node(w, root, "Card " + (i + 1), Vec2.Zero);
             pictures[i](w, card);
-            Widgets.Label(w, card, "Words", new Vec2(0, -130), new Vec2(440, 130), HowToWords[i], 24, Color4.White);
+            Widgets.Label(w, card, "Words", new Vec2(0, -138), new Vec2(440, 150), HowToWords[i], 22, Color4.White);
             cards.cards.Add(card);
         }
-        cards.page_label = Widgets.Label(w, root, "Page", new Vec2(0, -222), new Vec2(200, 26), "", 18, Pale);
+        cards.page_label = Widgets.Label(w, root, "Page", new Vec2(0, -230), new Vec2(200, 26), "", 18, Pale);
         var size = new Vec2(150, 66);
         Button(w, root, SkipButton, new Vec2(-100, -285), size, "SKIP", 24, BackTint, cards.Skip);
         cards.next_label = Button(w, root, NextButton, new Vec2(100, -285), size, HowToCards.NextCaption, 24, GoTint, cards.Next);
@@ -199,22 +203,77 @@ public static class MenuPopups
         Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -24), new Vec2(100, 30), "+3", 26, Color4.White).Bold = true;
     }
 
-    /// <summary>A storage counter over its capacity selling one for a coin, beside a trade button paying well.</summary>
+    /// <summary>The top bar as the board shows it: the gold past the first star, a few turns left, the bar with its marks.</summary>
+    static void TurnsPicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        Widgets.Image(w, picture, "Bar Panel", Vec2.Zero, new Vec2(420, 170), BoardArt.Panel(), new Color4(0.25f, 0.24f, 0.5f, 1));
+        Widgets.Label(w, picture, "Gold", new Vec2(-95, 45), new Vec2(200, 40), "GOLD 120", 30, Gold).Bold = true;
+        Widgets.Label(w, picture, "Turns", new Vec2(105, 45), new Vec2(200, 40), "TURNS 3", 30, Pale).Bold = true;
+        const float left = -170, length = 300;
+        Widgets.Image(w, picture, "Track", new Vec2(left + length / 2, -10), new Vec2(length + 10, 16), HudArt.ScoreTrack());
+        var fill = Widgets.Image(w, picture, "Fill", new Vec2(left, -10), new Vec2(length * 0.2f, 16), HudArt.ScoreFill());
+        fill.Rect!.Pivot = new Vec2(0, 0.5f);
+        (float at, string mark, bool lit)[] stars = [(0.12f, "100", true), (0.5f, "500", false), (1f, "1000", false)];
+        foreach (var (at, mark, lit) in stars)
+        {
+            float x = left + length * at;
+            Widgets.Image(w, picture, "Star", new Vec2(x, -10), new Vec2(34), lit ? LevelSelectArt.YellowStar() : LevelSelectArt.GreyStar());
+            Widgets.Label(w, picture, "Mark", new Vec2(x, -44), new Vec2(70, 22), mark, 17, Pale);
+        }
+    }
+
+    /// <summary>The tray with the next piece of each column over the top row of the board, an arrow down from each.</summary>
+    static void TrayPicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        int[] next = [2, 0, 1, 1, 0], top = [0, 1, 2, 0, 2];
+        Widgets.Image(w, picture, "Tray", new Vec2(0, 62), new Vec2(5 * Pitch + 16, Pitch + 8), BoardArt.Panel(), new Color4(0.18f, 0.18f, 0.36f, 1));
+        Widgets.Label(w, picture, "Next Caption", new Vec2(-5 * Pitch / 2 - 10, 112), new Vec2(90, 24), "NEXT", 18, Pale);
+        for (int c = 0; c < 5; c++)
+        {
+            float x = (c - 2) * Pitch;
+            Piece(w, picture, new Vec2(x, 62), next[c]);
+            Arrow(w, picture, new Vec2(x, 2), 270, 30);
+            Piece(w, picture, new Vec2(x, -58), top[c]);
+        }
+    }
+
+    /// <summary>A storage counter over its capacity, one of it selling for a coin.</summary>
+    static void StoragePicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        var counter = Widgets.Image(w, picture, "Counter", new Vec2(-40, 0), new Vec2(150, 120), BoardArt.CounterPanel());
+        Widgets.Image(w, counter.Owner, "Icon", new Vec2(0, 20), new Vec2(50), PieceArt.Piece(1));
+        Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -30), new Vec2(130, 30), "41 OF 40", 22, Coral).Bold = true;
+        Widgets.Image(w, picture, "Cheap Coin", new Vec2(90, 30), new Vec2(44), BoardArt.Coin());
+        Widgets.Label(w, picture, "Cheap", new Vec2(150, 30), new Vec2(70, 34), "+1", 28, Gold).Bold = true;
+        Arrow(w, picture, new Vec2(70, -20), 0, 40);
+    }
+
+    /// <summary>A trade button ready to trade, paying its gold.</summary>
     static void TradePicture(World w, SceneObject card)
     {
         var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
-        var counter = Widgets.Image(w, picture, "Counter", new Vec2(-105, 20), new Vec2(130, 104), BoardArt.CounterPanel());
-        Widgets.Image(w, counter.Owner, "Icon", new Vec2(0, 18), new Vec2(44), PieceArt.Piece(1));
-        Widgets.Label(w, counter.Owner, "Count", new Vec2(0, -26), new Vec2(110, 30), "41 OF 40", 20, Coral).Bold = true;
-        Widgets.Image(w, picture, "Cheap Coin", new Vec2(-128, 108), new Vec2(34), BoardArt.Coin());
-        Widgets.Label(w, picture, "Cheap", new Vec2(-86, 108), new Vec2(60, 30), "+1", 22, Gold);
+        var trade = Widgets.Image(w, picture, "Trade", new Vec2(-50, 0), new Vec2(150, 150), BoardArt.TradeButton(), Trade_Items.PossibleColor);
+        Widgets.Image(w, trade.Owner, "Gem", new Vec2(-32, 30), new Vec2(42), PieceArt.Piece(1));
+        Widgets.Label(w, trade.Owner, "Gems", new Vec2(24, 30), new Vec2(70, 38), "5", 32, Dark);
+        Widgets.Label(w, trade.Owner, "For", new Vec2(0, 1), new Vec2(70, 22), "FOR", 17, Dark);
+        Widgets.Image(w, trade.Owner, "Coin", new Vec2(-32, -31), new Vec2(42), BoardArt.Coin());
+        Widgets.Label(w, trade.Owner, "Reward", new Vec2(24, -31), new Vec2(70, 38), "25", 32, Dark);
+        Arrow(w, picture, new Vec2(70, 0), 0, 40);
+        Widgets.Label(w, picture, "Rich", new Vec2(150, 0), new Vec2(110, 40), "+25", 34, Gold).Bold = true;
+    }
 
-        var trade = Widgets.Image(w, picture, "Trade", new Vec2(105, 20), new Vec2(130, 130), BoardArt.TradeButton(), Trade_Items.PossibleColor);
-        Widgets.Image(w, trade.Owner, "Gem", new Vec2(-28, 26), new Vec2(36), PieceArt.Piece(1));
-        Widgets.Label(w, trade.Owner, "Gems", new Vec2(20, 26), new Vec2(60, 34), "5", 28, Dark);
-        Widgets.Label(w, trade.Owner, "For", new Vec2(0, 1), new Vec2(60, 20), "FOR", 15, Dark);
-        Widgets.Image(w, trade.Owner, "Coin", new Vec2(-28, -27), new Vec2(36), BoardArt.Coin());
-        Widgets.Label(w, trade.Owner, "Reward", new Vec2(20, -27), new Vec2(60, 34), "25", 28, Dark);
-        Widgets.Label(w, picture, "Rich", new Vec2(105, 108), new Vec2(100, 34), "+25", 28, Gold).Bold = true;
+    /// <summary>Two rows of two kinds clearing at once, and the combo they make paying its gold.</summary>
+    static void ComboPicture(World w, SceneObject card)
+    {
+        var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
+        int[][] rows = [[2, 0, 0, 0, 1], [1, 2, 2, 2, 0]];
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < 5; c++) Piece(w, picture, new Vec2((c - 2) * Pitch, 75 - r * Pitch), rows[r][c], flash: c is >= 1 and <= 3);
+        var combo = Widgets.Image(w, picture, "Combo", new Vec2(-40, -78), new Vec2(200, 46), BoardArt.Panel(), new Color4(0.95f, 0.45f, 0.2f, 0.94f));
+        Widgets.Label(w, combo.Owner, "Combo Text", Vec2.Zero, new Vec2(190, 36), "1X COMBO", 26, Color4.White).Bold = true;
+        Widgets.Label(w, picture, "Paid", new Vec2(110, -78), new Vec2(90, 40), "+10", 30, Gold).Bold = true;
     }
 }

@@ -14,7 +14,7 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string Root = "Settings";
     public const string MusicMutedKey = "music muted", SoundsMutedKey = "sounds muted", HowToSeenKey = "how to seen", HintsOffKey = "hints off";
     /// <summary>The board's tips, each shown once: the key that remembers it has been.</summary>
-    public static readonly string[] TipKeys = ["wildcard tip seen", "timed bomb tip seen", "bonus kind tip seen", "wholesale tip seen"];
+    public static readonly string[] TipKeys = ["bonus kind tip seen", "wildcard tip seen", "timed bomb tip seen", "wholesale tip seen"];
 
     bool musicMuted, soundsMuted, howToSeen, hintsOff;
     readonly bool[] tipsSeen = new bool[TipKeys.Length];

@@ -48,6 +48,7 @@ public class BoardTipsTests
         Assert.Equal(title, card!.title_text.Text);
         Assert.Equal(0f, b.World.Time.TimeScale);
         Assert.True(b.Host.With(() => GameSettings.Instance!.TipSeen(tip)));
+        Assert.Empty(new Tallybox.Testing.WritingCheck(b.World).Faults());
 
         Assert.True(b.Host.PressButton(MenuPopups.TipOkButton));
         b.Step();

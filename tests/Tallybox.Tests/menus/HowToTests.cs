@@ -96,12 +96,8 @@ public sealed class HowToTests : IDisposable
             seen.Add((cards.Card, cards.page_label.Text, cards.next_label.Text, labels[^1].Text));
             host.Tap(MenuPopups.NextButton);
         }
-        Assert.Equal(
-        [
-            (0, "1 / 3", "NEXT", MenuPopups.HowToWords[0]),
-            (1, "2 / 3", "NEXT", MenuPopups.HowToWords[1]),
-            (2, "3 / 3", MenuPopups.CloseCaption, MenuPopups.HowToWords[2]),
-        ], seen);
+        int n = MenuPopups.HowToWords.Length;
+        Assert.Equal(MenuPopups.HowToWords.Select((words, i) => (i, $"{i + 1} / {n}", i == n - 1 ? MenuPopups.CloseCaption : "NEXT", words)), seen);
         Assert.True(cards.Closing);
         host.StepSeconds(0.6f);
         Assert.Empty(host.FindAll<HowToCards>());
@@ -117,5 +113,21 @@ public sealed class HowToTests : IDisposable
         host.Step();
         Play(host, 2);
         Assert.Empty(host.FindAll<HowToCards>());
+    }
+
+    [Fact]
+    public void Every_card_reads_clear_its_words_meeting_nothing_and_staying_on_the_screen()
+    {
+        using var host = Game();
+        host.Tap(LevelSelectScene.HowToButton);
+        host.StepSeconds(0.6f);
+        var check = new Tallybox.Testing.WritingCheck(host.World);
+        for (int i = 0; i < MenuPopups.HowToWords.Length; i++)
+        {
+            Assert.Empty(check.Faults());
+            Assert.Contains(check.Lines(), l => MenuPopups.HowToWords[i].StartsWith(l.Text));
+            host.Tap(MenuPopups.NextButton);
+            host.Step();
+        }
     }
 }

@@ -157,7 +157,7 @@ public class LabelFitTests
                 ["Level Text"] = "Level 30 score", ["Score Text"] = "9999", ["Best Text"] = "9999",
                 ["Star 1 Text"] = "9999", ["Star 2 Text"] = "9999", ["Star 3 Text"] = "9999",
                 [MenuPopups.MusicToggle + " Label"] = "MUSIC OFF", [MenuPopups.SoundsToggle + " Label"] = "SOUNDS OFF",
-                [MenuPopups.NextButton + " Label"] = MenuPopups.PlayCaption, ["Page"] = "3 / 3",
+                [MenuPopups.NextButton + " Label"] = MenuPopups.PlayCaption, ["Page"] = "7 / 7",
             };
             foreach (var label in labels)
                 if (longest.TryGetValue(label.Owner.Name, out var text)) AssertFits(label, text);
@@ -222,7 +222,7 @@ public class LabelFitTests
             texts.AddRange(labels.Select(l => l.Text));
         }
         // The lines the game writes as it goes.
-        texts.AddRange(["Level 30 score", "GOLD -12", "11X COMBO", "+1 TURN", "+30", "SOUNDS OFF", "MUSIC OFF", "1 / 3", "0123456789"]);
+        texts.AddRange(["Level 30 score", "GOLD -12", "11X COMBO", "+1 TURN", "+30", "SOUNDS OFF", "MUSIC OFF", "HINTS OFF", "1 / 7", "0123456789"]);
         int fallback = Font.IndexOf('?');
         var missing = texts.SelectMany(t => t).Where(ch => ch is not ('?' or '\n') && Font.IndexOf(ch) == fallback).Distinct().ToArray();
         Assert.True(missing.Length == 0, $"the face draws no {string.Join(", ", missing.Select(c => $"'{c}'"))}");

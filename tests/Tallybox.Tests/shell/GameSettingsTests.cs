@@ -23,7 +23,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     /// <summary>The end of a settings file with hints on and no tip shown yet.</summary>
-    const string NoTipsSeen = ",\"hints off\":0,\"wildcard tip seen\":0,\"timed bomb tip seen\":0,\"bonus kind tip seen\":0,\"wholesale tip seen\":0";
+    const string NoTipsSeen = ",\"hints off\":0,\"bonus kind tip seen\":0,\"wildcard tip seen\":0,\"timed bomb tip seen\":0,\"wholesale tip seen\":0";
 
     HeadlessHost Game() => TallyboxGame.CreateHost(appData, seed: 1, GameHosts.Width, GameHosts.Height);
 
