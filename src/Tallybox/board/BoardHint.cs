@@ -98,8 +98,9 @@ public sealed class BoardHint : Component
         float along = (phase - 0.5f) * shift.Slots * pitch;
         var light = (shift.Row ? row_light : column_light).transform.LocalPosition;
         arrow.transform.LocalPosition = shift.Row ? light with { X = middle.X + along } : light with { Y = middle.Y - along };
+        // Never quite gone, so that it reads at every moment of its glide.
         float fade = MathF.Sin(MathF.PI * phase);
-        arrow.Color = arrow.Color.WithAlpha(0.9f * fade);
+        arrow.Color = arrow.Color.WithAlpha(0.45f + 0.55f * fade);
         var lit = shift.Row ? row_light : column_light;
         lit.Color = lit.Color.WithAlpha(0.12f + 0.12f * fade);
     }

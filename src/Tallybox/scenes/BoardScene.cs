@@ -289,7 +289,7 @@ public static class BoardScene
         var hint = node.AddComponent(new BoardHint { middle = Slot(3, 2), pitch = SlotPitch });
         hint.row_light = Widgets.Image(w, node, "Hint Row", Vec2.Zero, new Vec2(BoardSpan, SlotPitch), BoardArt.Highlight(), HintTint);
         hint.column_light = Widgets.Image(w, node, "Hint Column", Vec2.Zero, new Vec2(SlotPitch, BoardSpan), BoardArt.ColumnHighlight(), HintTint);
-        hint.arrow = Widgets.Image(w, node, "Hint Arrow", Vec2.Zero, new Vec2(0.8f), HudArt.Arrow(), Gold);
+        hint.arrow = Widgets.Image(w, node, "Hint Arrow", Vec2.Zero, new Vec2(1.05f), HudArt.Arrow(), Gold);
     }
 
     /// <summary>The card over the empty board while it waits to deal: the level, the gold that wins it, the turns.</summary>
