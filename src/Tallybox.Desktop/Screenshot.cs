@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tallybox.Platform;
 
 namespace Tallybox.Desktop;
 
@@ -16,12 +17,12 @@ public static class Screenshot
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"tallybox: cannot make the folder for the screenshot {path}: {e.Message}");
+                errors.WriteLine($"tallybox: cannot make the folder for the screenshot {LogText.Escape(path)}: {LogText.Escape(e.Message)}");
                 return false;
             }
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool saved = Raylib.ExportImage(image, path);
-            if (!saved) errors.WriteLine($"tallybox: the screenshot could not be written to {path}");
+            if (!saved) errors.WriteLine($"tallybox: the screenshot could not be written to {LogText.Escape(path)}");
             return saved;
         }
         finally

@@ -39,11 +39,13 @@ public sealed class SaveCounter : IFileAccess
     public bool Exists(string path) => disk.Exists(path);
     public string? ReadAllText(string path) => disk.ReadAllText(path);
 
-    public void WriteAllText(string path, string text)
+    public void WriteNew(string path, string text)
     {
-        disk.WriteAllText(path, text);
+        disk.WriteNew(path, text);
         if (IsSaveFile(path)) Interlocked.Increment(ref saves);
     }
+
+    public void SyncFolder(string path) => disk.SyncFolder(path);
 
     public void Replace(string from, string to)
     {

@@ -26,11 +26,14 @@ public sealed class StandInDisk : IFileAccess
     public bool Exists(string path) => disk.Exists(path);
     public string? ReadAllText(string path) => disk.ReadAllText(path);
 
-    public void WriteAllText(string path, string text)
+    public void WriteNew(string path, string text)
     {
         Note(Write, path);
-        disk.WriteAllText(path, text);
+        disk.WriteNew(path, text);
     }
+
+    /// <summary>Not noted: it changes no file.</summary>
+    public void SyncFolder(string path) => disk.SyncFolder(path);
 
     void IFileAccess.Replace(string from, string to)
     {

@@ -54,8 +54,8 @@ public sealed record DesktopOptions
           --help              print this and quit
         """;
 
-    /// <summary>A value as an error line quotes it: its first <see cref="QuotedLength"/> characters, and "…" when there were more.</summary>
-    public static string Quote(string value) => value.Length <= QuotedLength ? value : value[..QuotedLength] + "…";
+    /// <summary>A value as an error line quotes it: its first <see cref="QuotedLength"/> characters, and "…" when there were more, its control characters escaped.</summary>
+    public static string Quote(string value) => LogText.Escape(value.Length <= QuotedLength ? value : value[..QuotedLength] + "…");
 
     /// <summary>
     /// Reads the command line. Flags take their value as the next argument or after '='

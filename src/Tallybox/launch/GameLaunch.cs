@@ -78,7 +78,7 @@ public static class GameLaunch
         // A screenshot that could not be written would be found out only at the end of the run.
         if (options.ScreenshotPath is { } shot && CannotWriteBeside(shot) is { } why)
         {
-            errors.WriteLine($"tallybox: --screenshot: cannot write in '{DesktopOptions.Quote(Path.GetDirectoryName(shot) ?? shot)}' ({why})");
+            errors.WriteLine($"tallybox: --screenshot: cannot write in '{DesktopOptions.Quote(Path.GetDirectoryName(shot) ?? shot)}' ({LogText.Escape(why)})");
             exitCode = BadUsage;
             return null;
         }
@@ -138,7 +138,7 @@ public static class GameLaunch
 
     static int Refuse(TextWriter errors, string error)
     {
-        errors.WriteLine($"tallybox: {error}");
+        errors.WriteLine($"tallybox: {LogText.Escape(error)}");
         errors.WriteLine(DesktopOptions.Usage);
         return BadUsage;
     }

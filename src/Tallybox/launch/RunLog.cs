@@ -5,7 +5,9 @@ namespace Tallybox.Launch;
 /// (logs/tallybox.log, the runs before it kept as tallybox.1.log to tallybox.4.log), and to the
 /// console only warnings and errors, unless the run is verbose. A log file that cannot be made
 /// costs the run its file, said once on the console, and nothing else. Lines may come from
-/// several threads (the window library speaks from its own), so each is written whole.
+/// several threads (the window library speaks from its own), so each is written whole, and
+/// each stays one line: control characters in it (from a path, say) are written escaped. The
+/// file is made anew each run, never through a link left in its place.
 /// </summary>
 public sealed class RunLog : IDisposable
 {
@@ -45,12 +47,14 @@ public sealed class RunLog : IDisposable
                 var from = n == 0 ? path : Older(folder, n);
                 if (File.Exists(from)) File.Move(from, Older(folder, n + 1), overwrite: true);
             }
-            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // The moves above took any file away; whatever stands here now (a link, say) is not followed.
+            File.Delete(path);
+            var writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             return new RunLog(console, writer, path, verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console.WriteLine($"[warning] no log file this run ({e.Message})");
+            console.WriteLine($"[warning] no log file this run ({LogText.Escape(e.Message)})");
             return new RunLog(console, null, null, verbose);
         }
     }
@@ -64,7 +68,7 @@ public sealed class RunLog : IDisposable
 
     public void Write(LogLine line)
     {
-        var text = line.ToString();
+        var text = LogText.Escape(line.ToString());
         lock (gate)
         {
             file?.WriteLine(text);

@@ -80,7 +80,8 @@ public class Popup : Component
         World.Routines.Start(this, RunPopupDestroy());
     }
 
-    IEnumerator RunPopupDestroy()
+    /// <summary>The delayed removal Close starts: half a second of game time, then the background and the popup go.</summary>
+    public IEnumerator RunPopupDestroy()
     {
         yield return new WaitSeconds(DestroyDelaySeconds);
         if (m_background is not null) World.Remove(m_background);

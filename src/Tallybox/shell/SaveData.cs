@@ -17,6 +17,8 @@ public sealed class SaveData : Singleton<SaveData>
 
     /// <summary>Every SaveData there was when this one was made, itself included.</summary>
     SaveData[] objects_of_same_type = [];
+    /// <summary>The file's last load stopped before its end: its bytes are kept aside when the next save replaces it.</summary>
+    bool loadStoppedEarly;
     /// <summary>The best gold of each level, level n at n − 1.</summary>
     public int[] level_score = new int[Levels];
     /// <summary>The highest level open to play; 31 once level 30 is won.</summary>
@@ -50,26 +52,31 @@ public sealed class SaveData : Singleton<SaveData>
     /// <summary>
     /// Reads the file into the fields, in table order. No file leaves them as they are; a file
     /// that is not a JSON object, a missing key or a value that is no whole number throws, with
-    /// the entries read before it kept.
+    /// the entries read before it kept, and the file's bytes are then kept aside at the next save.
     /// </summary>
     public void load_values()
     {
+        loadStoppedEarly = true;
         var save = Store.OpenForReading(Root);
         if (save is null)
         {
+            // No file, or none that could be read at all (that one is set aside at the next save anyway).
+            loadStoppedEarly = false;
             Log.Info(NoFileMessage);
             return;
         }
         for (int n = 0; n < Levels; n++) level_score[n] = save.GetInt(ScoreKeys[n]);
         level_unlocked = save.GetInt(UnlockedKey);
+        loadStoppedEarly = false;
     }
 
     /// <summary>Writes the fields over the file, keeping members the game does not know ahead of its own; throws when it cannot.</summary>
     public void save_values()
     {
-        var save = Store.OpenForWriting(Root);
+        var save = Store.OpenForWriting(Root, keepOld: loadStoppedEarly);
         for (int n = 0; n < Levels; n++) save.SetInt(ScoreKeys[n], level_score[n]);
         save.SetInt(UnlockedKey, level_unlocked);
         save.Save();
+        loadStoppedEarly = false;
     }
 }

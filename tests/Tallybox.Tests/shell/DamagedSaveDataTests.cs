@@ -70,16 +70,15 @@ public class DamagedSaveDataTests
         save.level_score[2] = 4321;
         save.level_unlocked = 7;
         try { host.With(save.save_values); }
-        catch (SaveFileException e)
-        {
-            if (variant.Bytes is not null || e.Message != SaveFileException.WriteFailed) return $"the save failed with \"{e.Message}\"";
-            return Directory.Exists(file) && !File.Exists(file + SaveStore.TemporarySuffix) ? null : "a failed save changed the folder or left its temporary file";
-        }
-        if (variant.Bytes is null) return "a save over a folder reported no failure";
+        catch (SaveFileException e) { return $"the save failed with \"{e.Message}\""; }
         var foreign = expected.Shape == SaveShape.Object ? expected.Foreign : [];
         if (SavedFile.Problem(File.ReadAllText(file), foreign, save.level_score, 7) is { } savedProblem) return savedProblem;
+        // What the game could not read whole (damaged, or a load that stopped early) is kept aside; a folder in the file's place too.
         var setAside = file + SaveStore.SetAsideSuffix;
-        if (expected.Shape == SaveShape.Damaged != File.Exists(setAside)) return expected.Shape == SaveShape.Damaged ? "the damaged file was not set aside" : "a readable file was set aside";
+        bool keep = expected.Shape == SaveShape.Damaged || error is not null || variant.Bytes is null;
+        bool kept = File.Exists(setAside) || Directory.Exists(setAside);
+        if (keep != kept) return keep ? "the file the game could not read whole was not set aside" : "a file read whole was set aside";
+        if (variant.Bytes is null && !Directory.Exists(setAside)) return "the folder was not set aside";
         if (File.Exists(setAside) && !File.ReadAllBytes(setAside).AsSpan().SequenceEqual(variant.Bytes)) return "the file set aside is not the damaged file";
         return File.Exists(file + SaveStore.TemporarySuffix) ? "the temporary file was left" : null;
     }

@@ -100,16 +100,16 @@ public class DamagedSavesInPlayTests
         if (scores[played - 1] < gold) scores[played - 1] = gold;
         if (b.Board.won == true && played >= unlocked) unlocked++;
         if (!save.level_score.SequenceEqual(scores) || save.level_unlocked != unlocked) return "the result in memory is not the one due";
-        if (variant.Bytes is null) errors.Add(SaveFileException.WriteFailed);
         var logged = b.Errors;
         if (logged.Length != errors.Count || logged.Zip(errors).Any(p => !p.First.EndsWith(p.Second, StringComparison.Ordinal)))
             return $"the game logged [{string.Join(" | ", logged)}]";
 
-        if (variant.Bytes is null) return Directory.Exists(file) ? null : "the folder in the file's place is gone";
         var foreign = expected.Shape == SaveShape.Object ? expected.Foreign : [];
         if (SavedFile.Problem(File.ReadAllText(file), foreign, scores, unlocked) is { } problem) return problem;
+        // What the game could not read whole (damaged, a load that stopped early, a folder in its place) is kept aside.
         var setAside = file + SaveStore.SetAsideSuffix;
-        if (expected.Shape == SaveShape.Damaged != File.Exists(setAside)) return expected.Shape == SaveShape.Damaged ? "the damaged file was not set aside" : "a readable file was set aside";
+        bool keep = expected.Shape == SaveShape.Damaged || error is not null || variant.Bytes is null;
+        if (keep != (File.Exists(setAside) || Directory.Exists(setAside))) return keep ? "the file the game could not read whole was not set aside" : "a file read whole was set aside";
         if (File.Exists(setAside) && !File.ReadAllBytes(setAside).AsSpan().SequenceEqual(variant.Bytes)) return "the file set aside is not the damaged file";
         return null;
     }

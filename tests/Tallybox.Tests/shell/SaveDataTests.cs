@@ -42,6 +42,10 @@ public class SaveDataTests
 
     static readonly Func<int, int> Tens = n => 10 * n, Zeros = _ => 0;
 
+    static readonly string Missing17 = Object(Members(Tens, 9).Replace("\"level score 17\":170,", ""));
+    static readonly string Text3 = Object(Members(Tens, 9).Replace("\"level score 3\":30", "\"level score 3\":\"30\""));
+    static readonly string Huge5 = Object(Members(Tens, 9).Replace("\"level score 5\":50", "\"level score 5\":3000000000"));
+
     static string Reversed(string members) => string.Join(",", members.Split(',').Reverse());
 
     public static TheoryData<string, string?, int[], int, string?, string, string?> Files => new()
@@ -53,13 +57,11 @@ public class SaveDataTests
         { "all there", Object(Members(Tens, 9)), Scores(Tens), 9, null, Object(Members(Tens, 9)), null },
         { "unlocked 0", Object(Members(Tens, 0)), Scores(Tens), 1, null, Object(Members(Tens, 1)), null },
         { "unlocked -5", Object(Members(Tens, -5)), Scores(Tens), 1, null, Object(Members(Tens, 1)), null },
-        // The load stops at the gap: 17 to 30 and unlocked keep the scene's values, which a save then writes.
-        { "score 17 missing", Object(Members(Tens, 9).Replace("\"level score 17\":170,", "")),
-            Scores(n => n <= 16 ? 10 * n : 0), 1, SaveFileException.MissingKey, Object(Members(n => n <= 16 ? 10 * n : 0, 1)), null },
-        { "score as a string", Object(Members(Tens, 9).Replace("\"level score 3\":30", "\"level score 3\":\"30\"")),
-            Scores(n => n <= 2 ? 10 * n : 0), 1, "\"level score 3\" is not a whole number", Object(Members(n => n <= 2 ? 10 * n : 0, 1)), null },
-        { "beyond 32 bits", Object(Members(Tens, 9).Replace("\"level score 5\":50", "\"level score 5\":3000000000")),
-            Scores(n => n <= 4 ? 10 * n : 0), 1, "\"level score 5\" is not a whole number", Object(Members(n => n <= 4 ? 10 * n : 0, 1)), null },
+        // The load stops at the gap: 17 to 30 and unlocked keep the scene's values, which a save then
+        // writes; the file the game could not read to its end is kept aside whole.
+        { "score 17 missing", Missing17, Scores(n => n <= 16 ? 10 * n : 0), 1, SaveFileException.MissingKey, Object(Members(n => n <= 16 ? 10 * n : 0, 1)), Missing17 },
+        { "score as a string", Text3, Scores(n => n <= 2 ? 10 * n : 0), 1, "\"level score 3\" is not a whole number", Object(Members(n => n <= 2 ? 10 * n : 0, 1)), Text3 },
+        { "beyond 32 bits", Huge5, Scores(n => n <= 4 ? 10 * n : 0), 1, "\"level score 5\" is not a whole number", Object(Members(n => n <= 4 ? 10 * n : 0, 1)), Huge5 },
         { "extra members", Object("\"name\":\"Pip\"", Members(Tens, 9), "\"volume\":0.5"),
             Scores(Tens), 9, null, Object("\"name\":\"Pip\"", "\"volume\":0.5", Members(Tens, 9)), null },
         { "another order", Object(Reversed(Members(Tens, 9))), Scores(Tens), 9, null, Object(Members(Tens, 9)), null },

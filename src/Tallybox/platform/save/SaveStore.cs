@@ -11,8 +11,16 @@ public sealed class SaveStore(IFileAccess files, string folder)
     public const string Extension = ".json";
     /// <summary>Beside the file while a save is written; renamed over the file once whole.</summary>
     public const string TemporarySuffix = ".tmp";
-    /// <summary>A file that was not a JSON object is kept under this name, one copy, never read.</summary>
+    /// <summary>
+    /// A file the game could not read whole (not a JSON object, or a load that stopped early) is
+    /// kept under this name when a save replaces it, never read: the newest as "Saves.json.corrupt",
+    /// the two before it as ".corrupt.1" and ".corrupt.2".
+    /// </summary>
     public const string SetAsideSuffix = ".corrupt";
+    public const int SetAsideCopies = 3;
+
+    /// <summary>The copy set aside <paramref name="age"/> saves ago (0 the newest).</summary>
+    public static string SetAsideName(string file, int age) => file + SetAsideSuffix + (age == 0 ? "" : "." + age);
 
     public string Folder => folder;
     public IFileAccess Files => files;
@@ -39,17 +47,19 @@ public sealed class SaveStore(IFileAccess files, string folder)
 
     /// <summary>
     /// The root's object to change and save: the one on disk, else an empty one. A file that is
-    /// there but is not a JSON object starts an empty one too, and is set aside when it is saved,
-    /// so one damaged file does not make every later save fail.
+    /// there but is not a JSON object (or not an ordinary file at all) starts an empty one too,
+    /// and is set aside when it is saved, so one damaged file does not make every later save
+    /// fail; with <paramref name="keepOld"/> (its load stopped early) the file on disk is set
+    /// aside as well, so that what the game could not read is not lost.
     /// </summary>
-    public SaveWriter OpenForWriting(string root)
+    public SaveWriter OpenForWriting(string root, bool keepOld = false)
     {
         if (MakeFolder() is { } e) throw new SaveFileException(SaveFileException.WriteFailed, e);
         var path = FileOf(root);
         var text = files.ReadAllText(path);
         if (text is null && files.Exists(path)) return new SaveWriter(files, path, new(), setAside: true);
-        if (IsBlank(text)) return new SaveWriter(files, path, new(), setAside: false);
-        try { return new SaveWriter(files, path, SaveJson.ParseObject(text!), setAside: false); }
+        if (IsBlank(text)) return new SaveWriter(files, path, new(), setAside: keepOld);
+        try { return new SaveWriter(files, path, SaveJson.ParseObject(text!), setAside: keepOld); }
         catch (SaveFileException) { return new SaveWriter(files, path, new(), setAside: true); }
     }
 

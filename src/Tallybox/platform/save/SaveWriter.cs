@@ -32,10 +32,13 @@ public sealed class SaveWriter
     public string ToJson() => values.ToJsonString(Compact);
 
     /// <summary>
-    /// Replaces the file with the object. The text goes to a temporary file first, renamed over
-    /// the old one once it is whole, so a crash or a full disk never leaves half a save behind.
-    /// Throws <see cref="SaveFileException"/> ("Failed to write to file") when it cannot; the old
-    /// file is then as it was.
+    /// Replaces the file with the object. The text goes to a temporary file first, made new
+    /// (whatever was left in its place, a link say, is taken away, never followed) and flushed
+    /// to the disk, then renamed over the old one, and the folder is flushed too: a crash, a
+    /// power cut or a full disk never leaves half a save behind. A file to be kept (one the
+    /// game could not read whole) is set aside first, the copies set aside before it moved one
+    /// place older. Throws <see cref="SaveFileException"/> ("Failed to write to file") when it
+    /// cannot; the old file is then as it was.
     /// </summary>
     public void Save()
     {
@@ -43,15 +46,27 @@ public sealed class SaveWriter
         var temporary = path + SaveStore.TemporarySuffix;
         try
         {
-            files.WriteAllText(temporary, text);
-            if (setAside && files.Exists(path)) files.Replace(path, path + SaveStore.SetAsideSuffix);
+            if (files.Exists(temporary)) files.Delete(temporary);
+            files.WriteNew(temporary, text);
+            if (setAside && files.Exists(path)) SetAside();
             files.Replace(temporary, path);
+            files.SyncFolder(Path.GetDirectoryName(path) ?? ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
             throw new SaveFileException(SaveFileException.WriteFailed, e);
         }
+    }
+
+    /// <summary>The file becomes the newest copy set aside; the older copies move one place along, the oldest goes.</summary>
+    void SetAside()
+    {
+        string Copy(int age) => SaveStore.SetAsideName(path, age);
+        if (files.Exists(Copy(SaveStore.SetAsideCopies - 1))) files.Delete(Copy(SaveStore.SetAsideCopies - 1));
+        for (int age = SaveStore.SetAsideCopies - 2; age >= 0; age--)
+            if (files.Exists(Copy(age))) files.Replace(Copy(age), Copy(age + 1));
+        files.Replace(path, Copy(0));
     }
 
     void TryDelete(string file)

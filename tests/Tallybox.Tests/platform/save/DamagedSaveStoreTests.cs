@@ -58,19 +58,15 @@ public sealed class DamagedSaveStoreTests : IDisposable
         for (int n = 0; n < 30; n++) save.SetInt(DamagedSaves.GameKeys[n], NewScores[n]);
         save.SetInt("level unlocked", NewUnlocked);
         try { save.Save(); }
-        catch (SaveFileException e)
-        {
-            if (variant.Bytes is not null) return $"the save failed ({e.Message})";
-            if (e.Message != SaveFileException.WriteFailed) return $"the save into a folder failed with \"{e.Message}\"";
-            if (!Directory.Exists(file) || File.Exists(file + SaveStore.TemporarySuffix)) return "a failed save changed the folder or left its temporary file";
-            return null;
-        }
-        if (variant.Bytes is null) return "a save over a folder reported no failure";
+        catch (SaveFileException e) { return $"the save failed ({e.Message})"; }
 
         var foreign = expected.Shape == SaveShape.Object ? expected.Foreign : [];
         if (SavedFile.Problem(File.ReadAllText(file), foreign, NewScores, NewUnlocked) is { } savedProblem) return savedProblem;
+        // A damaged file is set aside, and so is a folder standing in the file's place.
         var setAside = file + SaveStore.SetAsideSuffix;
-        if (expected.Shape == SaveShape.Damaged != File.Exists(setAside)) return expected.Shape == SaveShape.Damaged ? "the damaged file was not set aside" : "a readable file was set aside";
+        bool keep = expected.Shape == SaveShape.Damaged || variant.Bytes is null;
+        if (keep != (File.Exists(setAside) || Directory.Exists(setAside))) return keep ? "the damaged file was not set aside" : "a readable file was set aside";
+        if (variant.Bytes is null && !Directory.Exists(setAside)) return "the folder was not set aside";
         if (File.Exists(setAside) && !File.ReadAllBytes(setAside).AsSpan().SequenceEqual(variant.Bytes)) return "the file set aside is not the damaged file";
         if (File.Exists(file + SaveStore.TemporarySuffix)) return "the temporary file was left";
         return null;
