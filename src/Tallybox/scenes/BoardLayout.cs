@@ -57,7 +57,8 @@ public static class BoardLayout
     public const float TradeTopY = 0.35f, TradeForY = 0.04f, TradeRewardY = -0.25f;
     /// <summary>
     /// How large a trade button's figures, "FOR" and the stock against the price are set. Capitals
-    /// and figures stand 0.79 of the size high: 0.245 units are 14.5 pixels while a unit is drawn as 75.
+    /// and figures stand some 0.78 of the size high as drawn: letters set at 0.245 units stand
+    /// 14.4 pixels high while a unit is drawn as 75.
     /// </summary>
     public const float TradeFigureSize = 0.28f, TradeWordSize = 0.245f, TradeProgressSize = 0.25f;
     /// <summary>The gem and the coin beside the figures, and where they stand.</summary>
