@@ -13,6 +13,12 @@ public static class PictureCatalog
         yield return BoardArt.BoardPanel();
         yield return BoardArt.CounterPanel();
         yield return BoardArt.TradeButton();
+        yield return TradeArt.ReadyFace();
+        yield return TradeArt.WaitingFace();
+        yield return TradeArt.Glow();
+        yield return TradeArt.Track();
+        yield return TradeArt.FillDot();
+        yield return TradeArt.FillBar();
         yield return BoardArt.Coin();
         yield return BoardArt.Blast();
         yield return BoardArt.Highlight();

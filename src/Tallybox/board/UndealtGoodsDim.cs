@@ -3,9 +3,11 @@ using Tallybox.Shell;
 namespace Tallybox.Board;
 
 /// <summary>
-/// Dims a storage counter whose goods the level never deals (the first levels deal three or
-/// four kinds), so the player looks only at the counters that can fill. Decided once, on the
-/// board's first frame, from the selected level; it changes no game value.
+/// Dims a storage counter, or a trade button, whose goods the level never deals (the first
+/// levels deal three or four kinds), so the player looks only at the counters that can fill and
+/// the trades that can be made. Decided once, on the board's first frame, from the selected
+/// level; it changes no game value. Such a trade button is never pressable, so the button look
+/// never lays another tint over this one.
 /// </summary>
 public sealed class UndealtGoodsDim : Component
 {

@@ -86,4 +86,22 @@ public static class BoardLayout
     public const float CounterPitch = 1.4f;
 
     public static float CounterX(int type) => (type - 2) * CounterPitch;
+
+    // ---- inside a trade button, from its middle -------------------------------------------
+
+    public const float TradeSize = 1.3f;
+    /// <summary>The rows of a trade button: the batch (or the stock against it), "FOR", the reward.</summary>
+    public const float TradeTopY = 0.35f, TradeForY = 0.04f, TradeRewardY = -0.25f;
+    /// <summary>
+    /// How large a trade button's figures, "FOR" and the stock against the price are set. Capitals
+    /// and figures stand some 0.78 of the size high as drawn: letters set at 0.245 units stand
+    /// 14.4 pixels high while a unit is drawn as 75.
+    /// </summary>
+    public const float TradeFigureSize = 0.28f, TradeWordSize = 0.245f, TradeProgressSize = 0.25f;
+    /// <summary>The gem and the coin beside the figures, and where they stand.</summary>
+    public const float TradeIconSize = 0.3f, TradeIconX = -0.3f, TradeFigureX = 0.2f;
+    /// <summary>The track the stock fills on the waiting face, and the fill inside it.</summary>
+    public const float TradeTrackLength = 1.06f, TradeTrackHeight = 0.3f, TradeFillLength = 1.0f, TradeFillHeight = 0.24f;
+    /// <summary>The halo round a ready trade button: as wide as the gap to the next button allows.</summary>
+    public const float TradeGlowSize = 1.4f;
 }

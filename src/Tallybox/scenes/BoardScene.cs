@@ -264,22 +264,44 @@ public static class BoardScene
         }
     }
 
+    /// <summary>
+    /// A trade button and its two faces (<see cref="TradeLook"/>): the halo behind it, then the
+    /// face, whose top row is the gem and the batch when it is ready, or the track the stock fills
+    /// when it is not yet; "FOR" and the coin and the reward under either.
+    /// </summary>
     static void BuildTradeButton(World w, SceneObject canvas, int type, Picture? gem)
     {
-        var face = Widgets.Image(w, canvas, "Trade " + type, new Vec2(CounterX(type), TradeY), new Vec2(1.3f, 1.3f), BoardArt.TradeButton());
-        var button = face.Owner.AddComponent<Button>();
+        var glow = Widgets.Image(w, canvas, "Trade Glow " + type, new Vec2(CounterX(type), TradeY), new Vec2(TradeGlowSize), TradeArt.Glow(), TradeLook.GlowColor);
+        var face = Widgets.Image(w, canvas, "Trade " + type, new Vec2(CounterX(type), TradeY), new Vec2(TradeSize), TradeArt.WaitingFace());
+        var button = face.Owner.AddComponent(new Button { DimsWhenNotInteractable = false });
         var trade = face.Owner.AddComponent<Trade_Items>();
         trade.id_type = type;
         trade.button_icon = face;
         trade.the_button = button;
-        var dark = new Color4(0.12f, 0.12f, 0.22f, 1);
-        Widgets.Image(w, face.Owner, "Trade Gem", new Vec2(-0.28f, 0.26f), new Vec2(0.36f), gem);
-        trade.gem_text = Widgets.Label(w, face.Owner, "Gems Required", new Vec2(0.22f, 0.26f), new Vec2(0.74f, 0.36f), "5", 0.3f, dark);
-        Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, 0.01f), new Vec2(0.6f, 0.22f), "FOR", TradeForSize, dark);
-        Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(-0.28f, -0.27f), new Vec2(0.36f), BoardArt.Coin());
-        trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(0.22f, -0.27f), new Vec2(0.74f, 0.36f), "20", 0.3f, dark);
+        var look = face.Owner.AddComponent(new TradeLook { trade = trade, glow = glow, fill_length = TradeFillLength, fill_height = TradeFillHeight });
+
+        var prices = Widgets.Node(w, face.Owner, "Trade Price", new Vec2(0, TradeTopY));
+        Widgets.Image(w, prices, "Trade Gem", new Vec2(TradeIconX, 0), new Vec2(TradeIconSize), gem);
+        trade.gem_text = Widgets.Label(w, prices, "Gems Required", new Vec2(TradeFigureX, 0), new Vec2(0.76f, 0.32f), "5", TradeFigureSize, TradeLook.ReadyInk);
+        look.price_row = prices;
+
+        var progress = Widgets.Image(w, face.Owner, "Trade Progress", new Vec2(0, TradeTopY), new Vec2(TradeTrackLength, TradeTrackHeight), TradeArt.Track());
+        float start = (TradeFillHeight - TradeFillLength) / 2;
+        look.fill_start = Widgets.Image(w, progress.Owner, "Fill Start", new Vec2(start, 0), new Vec2(TradeFillHeight), TradeArt.FillDot());
+        look.fill_bar = Widgets.Image(w, progress.Owner, "Fill Bar", new Vec2(start, 0), new Vec2(0, TradeFillHeight), TradeArt.FillBar());
+        look.fill_bar.Rect!.Pivot = new Vec2(0, 0.5f);
+        look.fill_end = Widgets.Image(w, progress.Owner, "Fill End", new Vec2(start, 0), new Vec2(TradeFillHeight), TradeArt.FillDot());
+        look.progress_text = Widgets.Label(w, progress.Owner, "Stock Against Price", new Vec2(0, 0), new Vec2(TradeFillLength, TradeTrackHeight), "0/5", TradeProgressSize, TradeLook.WaitingInk);
+        look.progress_text.Bold = true;
+        look.progress_row = progress.Owner;
+
+        look.for_text = Widgets.Label(w, face.Owner, "Trade Arrow", new Vec2(0, TradeForY), new Vec2(0.7f, 0.3f), "FOR", TradeWordSize, TradeLook.WaitingInk);
+        Widgets.Image(w, face.Owner, "Trade Coin", new Vec2(TradeIconX, TradeRewardY), new Vec2(TradeIconSize), BoardArt.Coin());
+        trade.reward_text = Widgets.Label(w, face.Owner, "Gold Reward", new Vec2(TradeFigureX, TradeRewardY), new Vec2(0.76f, 0.32f), "20", TradeFigureSize, TradeLook.WaitingGold);
         button.AddListener(trade.trade_pressed);
         ScreenWidgets.MakePressable(face.Owner);
+        // A trade of goods the level never deals can never be made: dimmed like its counter.
+        face.Owner.AddComponent(new UndealtGoodsDim { goods_type = type });
     }
 
     /// <summary>The hint over the board: a light over the hinted line and an arrow gliding along it, hidden until the player seems stuck.</summary>

@@ -6,7 +6,8 @@ namespace Tallybox.Widgets;
 /// The one look of every button of the game, beside its <see cref="Button"/>: while the touch
 /// that began on it is held over it, it sinks (shrinks a little and darkens); let go, it
 /// springs back past its size and settles; a press clicks; while the button cannot be pressed
-/// it shows greyed and dimmer. It works through the widgets' look (<see cref="Graphic.Tint"/>,
+/// it shows greyed and dimmer, unless it keeps its colours then
+/// (<see cref="Button.DimsWhenNotInteractable"/> off: it shows a waiting face of its own). It works through the widgets' look (<see cref="Graphic.Tint"/>,
 /// <see cref="Graphic.Greyed"/>), so code that colours the button (a trade turning green) keeps
 /// its colour. Times are game time, unless <see cref="UnscaledTime"/> says real time (a button
 /// that is pressed while the game's clock stands still, on the pause).
@@ -108,7 +109,7 @@ public sealed class PressableButton : Component
 
     void ApplyLook()
     {
-        var now = !button.Interactable ? Look.Disabled : Sunk ? Look.Sunk : Look.Idle;
+        var now = !button.Interactable && button.DimsWhenNotInteractable ? Look.Disabled : Sunk ? Look.Sunk : Look.Idle;
         if (now == look) return;
         look = now;
         var tint = now switch { Look.Disabled => DisabledTint, Look.Sunk => SunkTint, _ => Color4.White };

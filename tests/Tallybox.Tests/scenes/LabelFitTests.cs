@@ -59,6 +59,7 @@ public class LabelFitTests
     [InlineData("Count", "999")]
     [InlineData("Gems Required", "100")]
     [InlineData("Gold Reward", "999")]
+    [InlineData("Stock Against Price", "99/100")]
     [InlineData("Bomb Count", "4")]
     public void The_boards_figures_fit_at_their_longest(string name, string longest)
     {
@@ -105,14 +106,152 @@ public class LabelFitTests
         });
     }
 
-    [Fact]
-    public void The_trade_buttons_say_for_at_a_size_that_reads()
+    /// <summary>
+    /// How high a letter stands as the window draws it at this size: the rows of its cell on the
+    /// font's sheet that the window fills (it cuts the letter's edge where the sheet holds one half).
+    /// </summary>
+    static float LetterHeight(int codepoint, float fontPixels)
+    {
+        ref readonly var g = ref Font[Font.IndexOf(codepoint)];
+        var sheet = Font.Sheet;
+        var rgba = sheet.Rgba;
+        int pad = Font.Padding, x0 = (int)g.X - pad, y0 = (int)g.Y - pad;
+        int top = int.MaxValue, bottom = int.MinValue;
+        for (int y = y0; y < y0 + (int)g.Height + 2 * pad; y++)
+            for (int x = x0; x < x0 + (int)g.Width + 2 * pad; x++)
+                if (rgba[(y * sheet.Width + x) * 4 + 3] >= 128) { top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
+        return (bottom - top + 1) * fontPixels / Font.BaseSize;
+    }
+
+    /// <summary>The rectangle of a label on the screen, in pixels: its width and height, and its letters' size.</summary>
+    static (float fontPixels, float width, float height) DrawnBox(Label label)
+    {
+        Span<Vec2> c = stackalloc Vec2[4];
+        label.Rect!.GetScreenCorners(c);
+        float height = Vec2.Distance(c[0], c[1]);
+        return (label.FontSize * height / label.Rect.Size.Y, Vec2.Distance(c[1], c[2]), height);
+    }
+
+    /// <summary>
+    /// The box the letters of a text cover as the game lays it out in the label (its alignment,
+    /// each letter's ink from the pen), in screen pixels: left, bottom, right, top.
+    /// </summary>
+    static (float left, float bottom, float right, float top) InkBox(Label label, string text)
+    {
+        var (px, width, height) = DrawnBox(label);
+        var lines = new List<PlacedLine>();
+        var measure = new GlyphMeasure(Font) { FontPixels = px, Spacing = px * Font.LetterSpacing };
+        LabelLayout.Place(text, label.Align, width, height, px, measure, lines);
+        float scale = px / Font.BaseSize, bold = label.Bold ? MathF.Max(1f, px / 24f) : 0f;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var line in lines)
+        {
+            float pen = line.X;
+            foreach (var rune in line.Text.EnumerateRunes())
+            {
+                ref readonly var g = ref Font[Font.IndexOf(rune.Value)];
+                if (rune.Value != ' ')
+                {
+                    left = MathF.Min(left, pen + g.OffsetX * scale);
+                    right = MathF.Max(right, pen + (g.OffsetX + g.Width) * scale + bold);
+                    top = MathF.Min(top, line.Y + g.OffsetY * scale);
+                    bottom = MathF.Max(bottom, line.Y + (g.OffsetY + g.Height) * scale);
+                }
+                pen += (g.AdvanceX == 0 ? g.Width : g.AdvanceX) * scale + px * Font.LetterSpacing;
+            }
+        }
+        // Screen pixels count up from the bottom; the layout's lines count down from the top edge.
+        var (x, _, _, y) = ScreenBox(label.Rect!);
+        return (x + left, y - bottom, x + right, y - top);
+    }
+
+    /// <summary>An upright rectangle on the screen, in pixels up from the bottom: left, bottom, right, top.</summary>
+    static (float left, float bottom, float right, float top) ScreenBox(UiRect rect)
+    {
+        Span<Vec2> c = stackalloc Vec2[4];
+        rect.GetScreenCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    static bool Inside((float l, float b, float r, float t) inner, (float l, float b, float r, float t) outer) =>
+        inner.l >= outer.l - 1e-3f && inner.b >= outer.b - 1e-3f && inner.r <= outer.r + 1e-3f && inner.t <= outer.t + 1e-3f;
+
+    static bool Overlap((float l, float b, float r, float t) a, (float l, float b, float r, float t) c) =>
+        a.l < c.r && c.l < a.r && a.b < c.t && c.b < a.t;
+
+    /// <summary>The trade buttons' labels and the longest text each shows.</summary>
+    static readonly Dictionary<string, string> TradeTexts = new()
+    {
+        ["Gems Required"] = "100", ["Trade Arrow"] = "FOR", ["Gold Reward"] = "999", ["Stock Against Price"] = "99/100",
+    };
+
+    [Theory]
+    [InlineData("Gems Required", "0123456789")]
+    [InlineData("Gold Reward", "0123456789")]
+    [InlineData("Stock Against Price", "0123456789/")]
+    [InlineData("Trade Arrow", "FOR")]
+    public void Every_letter_and_figure_of_a_trade_button_stands_at_least_14_pixels_high_as_drawn(string name, string letters)
     {
         using var host = Board(level: 1);
         host.With(() =>
         {
-            foreach (var label in host.FindAll<Label>().Where(l => l.Owner.Name == "Trade Arrow"))
-                Assert.True(Drawn(label).fontPixels >= 12f, $"FOR is set at {Drawn(label).fontPixels:0.0} px");
+            var labels = host.FindAll<Label>(includeInactive: true).Where(l => l.Owner.Name == name).ToList();
+            Assert.Equal(piece.GoodsTypes, labels.Count);
+            foreach (var label in labels)
+                foreach (char letter in letters)
+                {
+                    float high = LetterHeight(letter, DrawnBox(label).fontPixels);
+                    Assert.True(high >= 14f, $"'{letter}' on {name} stands {high:0.0} px high");
+                }
+        });
+    }
+
+    /// <summary>
+    /// Each face of every trade button, ready (its stock at the price) and not yet, with its texts
+    /// at their longest: every letter inside its label, every label and picture inside the button,
+    /// and the rows clear of each other (the fill and the figure on the track lie on the track).
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Everything_on_a_trade_button_stays_inside_it_and_its_rows_keep_clear_of_each_other(bool ready)
+    {
+        using var host = Board(level: 1);
+        var board = host.With(() => Piece_Management.Instance!);
+        for (int kind = 0; kind < piece.GoodsTypes; kind++)
+        {
+            int k = kind;
+            host.With(() => board.storage_items[k].total = ready ? 5 : 4);
+        }
+        host.Step();
+        host.With(() =>
+        {
+            foreach (var trade in host.FindAll<Trade_Items>())
+            {
+                if (!Tallybox.Board.UndealtGoodsDim.Deals(1, trade.id_type)) continue;
+                Assert.Equal(ready, trade.the_button.Interactable);
+                var button = ScreenBox(trade.GetComponent<UiRect>()!);
+                var track = trade.GetComponent<TradeLook>()!.progress_row;
+                var shown = new List<Graphic>();
+                trade.Owner.GetComponentsInChildren(shown);
+                var rows = new List<(string name, (float, float, float, float) box)>();
+                foreach (var g in shown.Where(g => g.Enabled && g.Owner != trade.Owner))
+                {
+                    var box = ScreenBox(g.Rect!);
+                    Assert.True(Inside(box, button), $"{g.Owner.Name} of trade {trade.id_type} reaches out of the button: {box} in {button}");
+                    if (g is Label label)
+                    {
+                        var ink = InkBox(label, TradeTexts[label.Owner.Name]);
+                        Assert.True(Inside(ink, box), $"'{TradeTexts[label.Owner.Name]}' on {label.Owner.Name} of trade {trade.id_type} runs out of its place: {ink} in {box}");
+                        box = ink;
+                    }
+                    // What lies on the track is part of the track's row.
+                    if (g.Owner.Parent != track) rows.Add((g.Owner.Name, box));
+                }
+                for (int i = 0; i < rows.Count; i++)
+                    for (int j = i + 1; j < rows.Count; j++)
+                        Assert.False(Overlap(rows[i].box, rows[j].box), $"{rows[i].name} and {rows[j].name} of trade {trade.id_type} overlap: {rows[i].box}, {rows[j].box}");
+            }
         });
     }
 

@@ -145,6 +145,22 @@ public class PressableButtonTests
     }
 
     [Fact]
+    public void A_button_with_a_waiting_face_of_its_own_keeps_its_colours_while_it_cannot_be_pressed_and_still_does_not_sink_or_press()
+    {
+        var f = new Fixture();
+        f.Button.DimsWhenNotInteractable = false;
+        f.Button.Interactable = false;
+        f.Host.TouchDown(On.X, On.Y);
+        f.Host.Step(2);
+        Assert.Equal((Fixture.FaceColor, Color4.White), (f.Face.DrawnColor, f.Caption.DrawnColor));
+        Assert.Equal((false, 1f), (f.Look.Sunk, f.Scale));
+
+        f.Host.TouchUp();
+        f.Host.Step();
+        Assert.Equal((0, 0), (f.Button.PressCount, f.Clicks));
+    }
+
+    [Fact]
     public void The_board_and_the_result_popups_give_their_buttons_the_look()
     {
         using var host = Tallybox.Testing.GameHosts.Board(level: 1, seed: 3);

@@ -11,7 +11,7 @@ public readonly record struct DrawItem(Component Component, Canvas? Canvas, bool
 /// order, depth first, the components of one object in the order they were added. Only
 /// objects active in the hierarchy and enabled components take part; a nested canvas draws
 /// its own subtree in its own place; everything under a button that is not interactable is
-/// dimmed.
+/// dimmed, unless the button says it keeps its colours (<see cref="Button.DimsWhenNotInteractable"/>).
 /// </summary>
 public sealed class DrawList
 {
@@ -88,7 +88,7 @@ public sealed class DrawList
             }
         }
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Button { Enabled: true, Interactable: false, IsRemoved: false }) dimmed = true;
+            if (components[i] is Button { Enabled: true, Interactable: false, IsRemoved: false, DimsWhenNotInteractable: true }) dimmed = true;
 
         for (int i = 0; i < components.Count; i++)
         {

@@ -2,13 +2,22 @@ namespace Tallybox.Platform;
 
 /// <summary>
 /// A press target over its object's rectangle. A touch that begins and ends on it presses it
-/// while it is interactable; tools and tests can press it directly.
+/// while it is interactable; tools and tests can press it directly. While it is not
+/// interactable everything on it is drawn dimmed, unless <see cref="DimsWhenNotInteractable"/>
+/// is off.
 /// </summary>
 public sealed class Button : Component
 {
     readonly List<Action> listeners = new();
 
     public bool Interactable = true;
+
+    /// <summary>
+    /// Whether the widgets on the button are drawn dimmed (and greyed by the button look) while
+    /// it is not interactable. Off for a button that shows a face of its own for that time, so
+    /// that it reads as waiting rather than as dead.
+    /// </summary>
+    public bool DimsWhenNotInteractable = true;
 
     public int PressCount { get; private set; }
 

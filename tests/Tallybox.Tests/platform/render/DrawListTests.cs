@@ -126,11 +126,15 @@ public class DrawListTests
         var on = ImageObject("on-button", canvas);
         on.AddComponent<Button>();
         world.CreateObject("on-text", on).AddComponent<Label>();
+        // Not interactable either, but it shows a face of its own for the time.
+        var waiting = ImageObject("waiting-button", canvas);
+        waiting.AddComponent(new Button { Interactable = false, DimsWhenNotInteractable = false });
+        world.CreateObject("waiting-text", waiting).AddComponent<Label>();
         var list = new DrawList();
         world.Commit();
         list.Collect(world);
         Assert.Equal(
-            [("off-button", true), ("off-text", true), ("on-button", false), ("on-text", false)],
+            [("off-button", true), ("off-text", true), ("on-button", false), ("on-text", false), ("waiting-button", false), ("waiting-text", false)],
             list.Widgets.Select(i => (i.Component.Owner.Name, i.Dimmed)));
     }
 
