@@ -11,7 +11,7 @@ public static class BoardArt
 {
     public const int SlotSize = 96;
     public const int BoardPanelSize = 256;
-    const int CounterWidth = 128, CounterHeight = 80, TradeWidth = 192, TradeHeight = 96, ButtonWidth = 128, ButtonHeight = 64;
+    const int CounterWidth = 128, CounterHeight = 80, ButtonWidth = 128, ButtonHeight = 64;
     const int PanelSize = 128, CoinSize = 64, BlastSize = 128, LineLong = 320, LineShort = 64;
 
     static readonly ConcurrentDictionary<string, Picture> cache = new();
@@ -29,7 +29,6 @@ public static class BoardArt
     /// <summary>The small box behind each storage counter.</summary>
     public static Picture CounterPanel() => Cached("counter-panel", CounterWidth, CounterHeight, BuildCounterPanel);
     /// <summary>The face of a trade button, white and greys: the game tints it green when a trade is open.</summary>
-    public static Picture TradeButton() => Cached("trade-button", TradeWidth, TradeHeight, BuildTradeButton);
     /// <summary>A gold coin with an embossed star.</summary>
     public static Picture Coin() => Cached("coin", CoinSize, CoinSize, BuildCoin);
     /// <summary>The starburst of a bomb going off.</summary>
@@ -101,7 +100,6 @@ public static class BoardArt
         return canvas.ToPicture(name);
     }
 
-    internal static Picture BuildTradeButton() => RaisedButton("trade-button", TradeWidth, TradeHeight, 28);
     internal static Picture BuildButton() => RaisedButton("button", ButtonWidth, ButtonHeight, 20);
 
     internal static Picture BuildPanel()

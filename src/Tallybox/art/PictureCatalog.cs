@@ -12,7 +12,6 @@ public static class PictureCatalog
         yield return BoardArt.SlotFlash();
         yield return BoardArt.BoardPanel();
         yield return BoardArt.CounterPanel();
-        yield return BoardArt.TradeButton();
         yield return TradeArt.ReadyFace();
         yield return TradeArt.WaitingFace();
         yield return TradeArt.Glow();

@@ -72,8 +72,6 @@ public static class BoardLayout
     /// <summary>The combo's panel in the middle of the strip.</summary>
     public static readonly Vec2 ComboSize = new(2.8f, 0.56f);
 
-    /// <summary>Size of "FOR" on the trade buttons: 0.17 units are 12.75 pixels on the screen.</summary>
-    public const float TradeForSize = 0.17f;
     /// <summary>Where a bomb's dial sits on the piece: the middle of its ball.</summary>
     public static readonly Vec2 BombDialAt = new(-0.04f, -0.07f);
 

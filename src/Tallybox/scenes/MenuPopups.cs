@@ -255,7 +255,7 @@ public static class MenuPopups
     static void TradePicture(World w, SceneObject card)
     {
         var picture = Widgets.Node(w, card, "Picture", new Vec2(0, 95));
-        var trade = Widgets.Image(w, picture, "Trade", new Vec2(-50, 0), new Vec2(150, 150), BoardArt.TradeButton(), Trade_Items.PossibleColor);
+        var trade = Widgets.Image(w, picture, "Trade", new Vec2(-50, 0), new Vec2(150, 150), TradeArt.ReadyFace(), Trade_Items.PossibleColor);
         Widgets.Image(w, trade.Owner, "Gem", new Vec2(-32, 30), new Vec2(42), PieceArt.Piece(1));
         Widgets.Label(w, trade.Owner, "Gems", new Vec2(24, 30), new Vec2(70, 38), "5", 32, Dark);
         Widgets.Label(w, trade.Owner, "For", new Vec2(0, 1), new Vec2(70, 22), "FOR", 17, Dark);

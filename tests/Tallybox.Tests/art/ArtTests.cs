@@ -196,7 +196,6 @@ public class BoardArtTests
         { nameof(BoardArt.SlotFlash), 96, 96 },
         { nameof(BoardArt.BoardPanel), 256, 256 },
         { nameof(BoardArt.CounterPanel), 128, 80 },
-        { nameof(BoardArt.TradeButton), 192, 96 },
         { nameof(BoardArt.Coin), 64, 64 },
         { nameof(BoardArt.Blast), 128, 128 },
         { nameof(BoardArt.Highlight), 320, 64 },
@@ -228,7 +227,6 @@ public class BoardArtTests
 
     /// <summary>The game multiplies these by a tint, so any colour of their own would stain it.</summary>
     [Theory]
-    [InlineData(nameof(BoardArt.TradeButton), 0.75)]
     [InlineData(nameof(BoardArt.Button), 0.75)]
     [InlineData(nameof(BoardArt.Panel), 0.75)]
     [InlineData(nameof(BoardArt.SlotFlash), 1.0)]

@@ -92,14 +92,16 @@ public class TradeLookTests
         var (start, _) = Span(look.fill_start);
         var (_, end) = Span(look.fill_end);
         var (barFrom, barTo) = Span(look.fill_bar);
-        float trackLeft = look.progress_row.Transform.Position.X - TradeFillLength / 2;
+        // The spans are in the world, the layout's lengths in the board canvas's units.
+        const float k = WorldPerSlot;
+        float trackLeft = look.progress_row.Transform.Position.X - k * TradeFillLength / 2;
         // A dot for the first piece, and the rest of the length in step with the stock.
-        float expected = TradeFillHeight + (TradeFillLength - TradeFillHeight) * stock / price;
+        float expected = k * (TradeFillHeight + (TradeFillLength - TradeFillHeight) * stock / price);
         Assert.Equal(trackLeft, start, 4);
         Assert.Equal(expected, end - start, 4);
         // The bar joins the middles of the two dots, so no gap opens between them.
-        Assert.Equal(start + TradeFillHeight / 2, barFrom, 4);
-        Assert.Equal(end - TradeFillHeight / 2, barTo, 4);
+        Assert.Equal(start + k * TradeFillHeight / 2, barFrom, 4);
+        Assert.Equal(end - k * TradeFillHeight / 2, barTo, 4);
     }
 
     [Fact]
