@@ -10,6 +10,9 @@ public static class Program
         var options = GameLaunch.Read(args, Console.Out, Console.Error, out int code);
         if (options is null) return code;
         var appData = GameLaunch.DefaultAppDataFolder();
+        // One game to a data folder, before the log or the save is touched.
+        using var held = GameLaunch.LockDataFolder(appData, Console.Error, out code);
+        if (held is null) return code;
         // Information goes to the run's log file; the console shows warnings and errors (everything with --verbose).
         using var log = GameLaunch.OpenLog(options, Console.Out, appData);
         // The game is built, its first scene loaded, that scene's pictures painted and its

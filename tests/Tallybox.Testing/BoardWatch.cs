@@ -17,7 +17,12 @@ namespace Tallybox.Testing;
 /// on the levels that offer one; no counter, gold or turn figure goes below 0;</item>
 /// <item>nothing but information is logged (a caught exception is logged as an error);</item>
 /// <item>the level is decided once: one result popup, the right one, one save, with the storage
-/// cashed out; nothing changes after it.</item>
+/// cashed out; nothing changes after it;</item>
+/// <item>a line shown shifted follows the finger: shifted by the whole world units the finger has
+/// travelled from where its drag began (at most four, right along a row, down a column), and
+/// not at all while the finger is back within a unit of that start;</item>
+/// <item>a timed bomb goes off on the first still frame after its fourth move: never before (a
+/// bomb with fewer moves leaves the board only cleared in a run) and never after.</item>
 /// </list>
 /// It only reads the game.
 /// </summary>
@@ -71,8 +76,9 @@ public sealed class BoardWatch : IDisposable
     bool[] wasActive = [];
     int[] wasType = [];
     readonly int[] stock = new int[Goods], flying = new int[Goods], price = new int[Goods], reward = new int[Goods];
+    int[] wasMoves = [];
     int gold, turn, comboNumber, commits, turnsWon, savesBefore, decidedGold;
-    bool filled, stillWithHoles, savesNoted;
+    bool filled, stillWithHoles, savesNoted, wasStill;
 
     /// <summary>When set, every frame's writing is read too: none may meet other writing or leave the screen.</summary>
     public WritingCheck? Writing { get; init; }
@@ -123,10 +129,13 @@ public sealed class BoardWatch : IDisposable
         }
         host.With(() =>
         {
-            CheckGrid();
+            bool still = CheckGrid();
+            CheckFuses(still);
             var left = CountLeavingGoods(stackalloc int[Goods]);
             CheckLedger(left, fingerDown);
             CheckDecision();
+            CheckShownShift(still);
+            wasStill = still;
         });
         if (Writing is not null)
             foreach (var fault in Writing.Faults()) Note(fault);
@@ -146,11 +155,13 @@ public sealed class BoardWatch : IDisposable
             poolSize = board.game_pieces.Count;
             wasActive = new bool[poolSize];
             wasType = new int[poolSize];
+            wasMoves = new int[poolSize];
             for (int i = 0; i < poolSize; i++)
             {
                 var p = board.game_pieces[i];
                 wasActive[i] = p.active_on_board;
                 wasType[i] = p.active_on_board ? p.type_id : -1;
+                wasMoves[i] = p.move_count;
             }
             CountFlights(flying);
             for (int t = 0; t < Goods; t++)
@@ -167,8 +178,8 @@ public sealed class BoardWatch : IDisposable
         });
     }
 
-    /// <summary>Every piece on the board in one slot that names it; every slot marked as it holds; no hole once settled.</summary>
-    void CheckGrid()
+    /// <summary>Every piece on the board in one slot that names it; every slot marked as it holds; no hole once settled. Gives whether no piece moves now.</summary>
+    bool CheckGrid()
     {
         var b = board!;
         seen.Clear();
@@ -203,6 +214,70 @@ public sealed class BoardWatch : IDisposable
         bool holes = held != Slots;
         if (filled && still && holes && stillWithHoles) Note($"the board stood still with {Slots - held} empty slots for two frames");
         stillWithHoles = still && holes;
+        return still;
+    }
+
+    /// <summary>
+    /// Bombs against their moves, from the last frame to this one: one that left the board with
+    /// fewer than four moves must have been cleared in a run (its slot flashes), and one with four
+    /// that stood on a board still through the whole frame must have gone off in it.
+    /// </summary>
+    void CheckFuses(bool still)
+    {
+        var pieces = board!.game_pieces;
+        for (int i = 0; i < poolSize && i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (wasActive[i] && wasType[i] == piece.TimedBomb)
+            {
+                if (!p.active_on_board && wasMoves[i] < BombFuse.BlowsAfterMoves && p.ref_to_occupation is { show_match_made: false } slot)
+                    Note($"a timed bomb in slot {slot.row},{slot.col} went off after {wasMoves[i]} moves");
+                if (p.active_on_board && p.type_id == piece.TimedBomb && wasStill && still && wasMoves[i] >= BombFuse.BlowsAfterMoves && p.move_count >= BombFuse.BlowsAfterMoves)
+                    Note($"a timed bomb in slot {p.ref_to_occupation?.row},{p.ref_to_occupation?.col} is still there after {p.move_count} moves on a still board");
+            }
+            wasMoves[i] = p.move_count;
+        }
+    }
+
+    /// <summary>
+    /// In a frame the board read a moving finger on a still board, the line it shows shifted is
+    /// the finger's whole world units of travel from the drag's start, and none within a unit of it.
+    /// </summary>
+    void CheckShownShift(bool still)
+    {
+        var b = board!;
+        var touch = host.World.Touch;
+        if (!(wasStill && still && turn > 0 && touch.InProgress && touch.Phase == TouchPhase.Moved && b.drag_started)) return;
+        var camera = host.World.MainCamera!;
+        var at = camera.ScreenToWorldPoint(new Vec3(touch.Position, Piece_Management.TouchDepth));
+        float dx = at.X - b.start_touch_pos.X, dy = b.start_touch_pos.Y - at.Y;
+        if (MathF.Abs(dx) <= Piece_Management.DeadZone && MathF.Abs(dy) <= Piece_Management.DeadZone)
+        {
+            if (b.changing_a_row || b.changing_a_col) Note($"a line shows shifted with the finger {dx:0.00}, {dy:0.00} from where its drag began");
+            return;
+        }
+        if (b.changing_a_row) CheckShownLine(row: true, b.row_changed + 1, b.drag_row_amount, dx);
+        if (b.changing_a_col) CheckShownLine(row: false, b.col_changed, b.drag_col_amount, dy);
+    }
+
+    void CheckShownLine(bool row, int line, int amount, float travel)
+    {
+        int due = (int)Math.Clamp(MathF.Truncate(travel), -Piece_Management.MaxShift, Piece_Management.MaxShift);
+        string what = row ? $"row {line}" : $"column {line}";
+        if (amount != due) Note($"{what} shows shifted by {amount} for a finger {travel:0.00} along it (due {due})");
+        var grid = board!.row_positions;
+        for (int i = 0; i < Piece_Management.LineLength; i++)
+        {
+            int from = (int)Piece_Management.Mod(i - due, Piece_Management.LineLength);
+            var slot = row ? grid[line][i] : grid[i + 1][line];
+            var source = row ? grid[line][from] : grid[from + 1][line];
+            // A run cleared later in the same frame empties slots the preview was made from.
+            if (slot.the_piece is not null && source.the_piece is not null && slot.temp_piece != source.the_piece)
+            {
+                Note($"{what} shows slot {slot.row},{slot.col} another piece than the one {due} slots before it");
+                return;
+            }
+        }
     }
 
     /// <summary>Goods pieces that left the board in this frame, by kind (cleared; a bomb or a wildcard counts for none).</summary>

@@ -10,6 +10,8 @@ public static class GameLaunch
     public const int ScreenHeight = 960;
     /// <summary>Exit code for a bad command line.</summary>
     public const int BadUsage = 2;
+    /// <summary>Exit code when another game runs on the same data folder.</summary>
+    public const int AlreadyRunning = 3;
 
     /// <summary>
     /// The user's data root (on Linux $XDG_DATA_HOME, else ~/.local/share); the game makes its
@@ -37,6 +39,29 @@ public static class GameLaunch
         if (options is null) return exitCode;
         host = Build(options, OpenLog(options, output, appDataFolder), appDataFolder);
         return 0;
+    }
+
+    /// <summary>
+    /// The data folder for this game alone, before anything in it is touched (the log, the
+    /// save): none, with one line on <paramref name="errors"/> and <see cref="AlreadyRunning"/>
+    /// as the exit code, when another game holds it. Held until disposed.
+    /// </summary>
+    public static GameLock? LockDataFolder(string appDataFolder, TextWriter errors, out int exitCode)
+    {
+        exitCode = 0;
+        var gameFolder = Path.Combine(appDataFolder, SaveData.FolderName);
+        GameLock? held;
+        try { held = GameLock.Take(gameFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made or locked: the game runs as it would on a read-only disk.
+            errors.WriteLine($"tallybox: [warning] the data folder could not be locked ({LogText.Escape(e.Message)})");
+            return GameLock.NotHeld();
+        }
+        if (held is not null) return held;
+        errors.WriteLine($"tallybox: the game is already running on the data folder '{DesktopOptions.Quote(gameFolder)}'");
+        exitCode = AlreadyRunning;
+        return null;
     }
 
     /// <summary>The run's log, in the game's folder of the data folder.</summary>
