@@ -33,6 +33,9 @@ public sealed class BoardWatch : IDisposable
     /// <summary>Units a frame may sell: one of overflow and one of the end's cash-out.</summary>
     public const int MostSalesAFrame = 2;
     const int Goods = piece.GoodsTypes;
+    /// <summary>The rules' own figures, kept here rather than read from the game they check: the travel within which a drag shows nothing, and the moves a bomb makes before it goes off.</summary>
+    const float DeadZone = 1f;
+    const int FuseMoves = 4;
     const int Slots = (BoardLayout.BoardRows + 1) * BoardLayout.Columns;
 
     readonly HeadlessHost host;
@@ -230,9 +233,9 @@ public sealed class BoardWatch : IDisposable
             var p = pieces[i];
             if (wasActive[i] && wasType[i] == piece.TimedBomb)
             {
-                if (!p.active_on_board && wasMoves[i] < BombFuse.BlowsAfterMoves && p.ref_to_occupation is { show_match_made: false } slot)
+                if (!p.active_on_board && wasMoves[i] < FuseMoves && p.ref_to_occupation is { show_match_made: false } slot)
                     Note($"a timed bomb in slot {slot.row},{slot.col} went off after {wasMoves[i]} moves");
-                if (p.active_on_board && p.type_id == piece.TimedBomb && wasStill && still && wasMoves[i] >= BombFuse.BlowsAfterMoves && p.move_count >= BombFuse.BlowsAfterMoves)
+                if (p.active_on_board && p.type_id == piece.TimedBomb && wasStill && still && wasMoves[i] >= FuseMoves && p.move_count >= FuseMoves)
                     Note($"a timed bomb in slot {p.ref_to_occupation?.row},{p.ref_to_occupation?.col} is still there after {p.move_count} moves on a still board");
             }
             wasMoves[i] = p.move_count;
@@ -251,7 +254,7 @@ public sealed class BoardWatch : IDisposable
         var camera = host.World.MainCamera!;
         var at = camera.ScreenToWorldPoint(new Vec3(touch.Position, Piece_Management.TouchDepth));
         float dx = at.X - b.start_touch_pos.X, dy = b.start_touch_pos.Y - at.Y;
-        if (MathF.Abs(dx) <= Piece_Management.DeadZone && MathF.Abs(dy) <= Piece_Management.DeadZone)
+        if (MathF.Abs(dx) <= DeadZone && MathF.Abs(dy) <= DeadZone)
         {
             if (b.changing_a_row || b.changing_a_col) Note($"a line shows shifted with the finger {dx:0.00}, {dy:0.00} from where its drag began");
             return;
