@@ -64,12 +64,13 @@ public static class GameWindow
         var world = host.World;
         var audio = audioOpening.GetAwaiter().GetResult();
         var mouse = new MouseTouch(host);
+        var keys = new DesktopKeys();
         var report = options.Report ? new FrameReport(options.Frames ?? 0) : null;
         var pacer = new FramePacer(FramesPerSecond);
         var lastFrame = pacer.Now;
         var lastDrawn = TimeSpan.MinValue;
         Letterbox? lastBox = null;
-        bool quit = false, screenshotTaken = false, backPressed = false;
+        bool quit = false, screenshotTaken = false;
         int exitCode = 0;
 
         Letterbox Box() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
@@ -95,11 +96,7 @@ public static class GameWindow
                 mouse.Sample(mouse.ButtonDown, at);
             }
             // Escape is the game's back key (a pause, a question before quitting); closing the window quits at once.
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) backPressed = true;
-            // A tap quicker than one look at the keys is down and up again by the next look; the
-            // queue of presses keeps it all the same.
-            for (int key; (key = Raylib.GetKeyPressed()) != 0;)
-                if (key == (int)KeyboardKey.Escape) backPressed = true;
+            keys.Look();
         }
 
         try
@@ -115,9 +112,7 @@ public static class GameWindow
                 LookAtInput();
                 var box = Box();
                 mouse.Feed(box);
-                world.Keys.Feed(KeyboardDrag.Read());
-                if (backPressed) world.Back.Feed(true);
-                backPressed = false;
+                keys.Feed(world);
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
                 quit |= world.QuitRequested;
                 audio?.Sync(world);

@@ -4,7 +4,7 @@ using Tallybox.Widgets;
 namespace Tallybox.Board;
 
 /// <summary>
-/// The back key on the board: it opens the pause, and pressed again resumes. There is no pause
+/// The back key on the board (or a pad's start button): it opens the pause, and pressed again resumes. There is no pause
 /// once the level's result is decided or while the scene changes. Over the how-to or a tip it
 /// closes that, as it closes a popup on the level select.
 /// </summary>
@@ -13,6 +13,8 @@ public sealed class BoardPause : Component
     public PauseOpener opener = null!;
     /// <summary>The board's tips, which the back key takes away.</summary>
     public TipOpener? tips;
+    /// <summary>The board's keys: while they hold a line, the back key is theirs (it gives the move up).</summary>
+    public BoardKeys? keys;
 
     PauseMenu? menu;
 
@@ -21,7 +23,9 @@ public sealed class BoardPause : Component
 
     protected internal override void Update()
     {
-        if (!World.Back.Pressed) return;
+        // The back key, or a pad's start button.
+        if (!World.Back.Pressed && !World.Nav.Pressed(NavKey.Pause)) return;
+        if (keys is { Holding: true }) return;
         if (Menu is { } open)
         {
             open.Resume();

@@ -47,6 +47,9 @@ public sealed class NextLevelMark : Component
         int next = For(ResultLookups.Save(), ResultLookups.Settings().settings, levels.Length);
         if (next != level)
         {
+            // The keys' focus comes first to the level to play next.
+            if (level > 0 && FocusTarget(level) is { } was) was.FocusRank = 0;
+            if (FocusTarget(next) is { } now) now.FocusRank = 1;
             level = next;
             ring.transform.LocalPosition = levels[next - 1].Transform.LocalPosition;
             swelling = 0;
@@ -60,6 +63,8 @@ public sealed class NextLevelMark : Component
         }
         else Show(0.5f - 0.5f * MathF.Cos(swelling / PulseSeconds * 2 * MathF.PI));
     }
+
+    Button? FocusTarget(int n) => levels[n - 1].GetComponentInChildren<Button>();
 
     /// <summary>The ring grown by <paramref name="swell"/> (0…1) of a swell, a little fainter as it grows.</summary>
     void Show(float swell)

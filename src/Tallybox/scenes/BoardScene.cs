@@ -82,7 +82,9 @@ public static class BoardScene
         var menus = w.CreateObject("Board Menus");
         var tips = menus.AddComponent(new TipOpener { popupTemplate = MenuPopups.TipTemplate });
         menus.AddComponent(new BoardTips { opener = tips, coin = BoardArt.Coin() });
-        menus.AddComponent(new BoardPause { tips = tips }).opener = menus.AddComponent(new PauseOpener { popupTemplate = MenuPopups.PauseTemplate });
+        // The keys' cursor steps before the pause, so that Escape while a line is held gives the move up rather than pausing.
+        var keys = menus.AddComponent(new BoardKeys { cursor = BuildKeyCursor(w, boardObject) });
+        menus.AddComponent(new BoardPause { tips = tips, keys = keys }).opener = menus.AddComponent(new PauseOpener { popupTemplate = MenuPopups.PauseTemplate });
         menus.AddComponent<HowToOnArrival>().opener = menus.AddComponent(new HowToOpener { popupTemplate = MenuPopups.HowToTemplate, last_caption = MenuPopups.PlayCaption });
 
         // The music of the level's band.
@@ -302,6 +304,17 @@ public static class BoardScene
         ScreenWidgets.MakePressable(face.Owner);
         // A trade of goods the level never deals can never be made: dimmed like its counter.
         face.Owner.AddComponent(new UndealtGoodsDim { goods_type = type });
+    }
+
+    /// <summary>The keys' cursor: a gold frame round one slot, shown once the keys are used.</summary>
+    static SceneObject BuildKeyCursor(World w, SceneObject boardObject)
+    {
+        var frame = Widgets.Node(w, boardObject, "Key Cursor", Vec2.Zero);
+        const float half = 0.5f, bar = 0.07f;
+        foreach (var (at, size) in new[] { (new Vec2(0, half), new Vec2(2 * half + bar, bar)), (new Vec2(0, -half), new Vec2(2 * half + bar, bar)),
+                     (new Vec2(-half, 0), new Vec2(bar, 2 * half + bar)), (new Vec2(half, 0), new Vec2(bar, 2 * half + bar)) })
+            Widgets.Image(w, frame, "Key Cursor Edge", at, size, BoardArt.White(), Gold);
+        return frame;
     }
 
     /// <summary>The hint over the board: a light over the hinted line and an arrow gliding along it, hidden until the player seems stuck.</summary>

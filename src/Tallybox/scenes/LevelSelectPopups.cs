@@ -47,12 +47,13 @@ public static class LevelSelectPopups
 
         (popup.reward, popup.reward_check_mark) = ResultPopups.Reward(w, root, new Vec2(0, -62));
         ResultPopups.ButtonAt(w, root, CloseButton, -90, "CLOSE", CloseTint, popup.Close);
-        ResultPopups.ButtonAt(w, root, PlayButton, 90, "PLAY", PlayTint, () =>
+        var play = ResultPopups.ButtonAt(w, root, PlayButton, 90, "PLAY", PlayTint, () =>
         {
             // The first play of level 1 opens the how-to over the board.
             if (Game_Manager.Instance is { level_selected: 1 } && GameSettings.Instance is { HowToSeen: false } settings) settings.HowToDue = true;
             SceneFader.Change(w, BoardScene.Name);
         });
+        play.GetComponent<Button>()!.FocusRank = 1;
         root.AddComponent(popup);
         return root;
     }

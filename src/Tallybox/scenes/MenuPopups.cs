@@ -70,10 +70,12 @@ public static class MenuPopups
 
     /// <summary>A button of the game's look; gives its caption.</summary>
     static Label Button(World w, SceneObject parent, string name, Vec2 at, Vec2 size, string text, float fontSize, Color4 tint,
-        Action onPress, bool realTime = false)
+        Action onPress, bool realTime = false, int focusRank = 0)
     {
         var face = Widgets.Image(w, parent, name, at, size, BoardArt.Button(), tint);
-        face.Owner.AddComponent<Button>().AddListener(onPress);
+        var button = face.Owner.AddComponent<Button>();
+        button.AddListener(onPress);
+        button.FocusRank = focusRank;
         var label = Widgets.Label(w, face.Owner, name + " Label", new Vec2(0, 3), size - new Vec2(10, 22), text, fontSize, Dark);
         label.Bold = true;
         ScreenWidgets.MakePressable(face.Owner).UnscaledTime = realTime;
@@ -94,7 +96,7 @@ public static class MenuPopups
         var menu = root.AddComponent<PauseMenu>();
         Widgets.Label(w, root, "Title", new Vec2(0, 235), new Vec2(380, 56), "PAUSED", 44, Gold).Bold = true;
         var wide = new Vec2(300, 70);
-        Button(w, root, ResumeButton, new Vec2(0, 135), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true);
+        Button(w, root, ResumeButton, new Vec2(0, 135), wide, "RESUME", 26, GoTint, menu.Resume, realTime: true, focusRank: 1);
         Button(w, root, RestartButton, new Vec2(0, 45), wide, "RESTART LEVEL", 24, AgainTint, () =>
         {
             menu.Unpause();
@@ -122,7 +124,7 @@ public static class MenuPopups
         card.picture = Widgets.Image(w, root, "Picture", new Vec2(0, 70), new Vec2(110), null);
         card.picture.PreserveAspect = true;
         card.words_text = Widgets.Label(w, root, "Words", new Vec2(0, -55), new Vec2(400, 110), "", 22, Color4.White);
-        Button(w, root, TipOkButton, new Vec2(0, -160), new Vec2(170, 66), "OK", 26, GoTint, card.Resume, realTime: true);
+        Button(w, root, TipOkButton, new Vec2(0, -160), new Vec2(170, 66), "OK", 26, GoTint, card.Resume, realTime: true, focusRank: 1);
         return root;
     }
 
@@ -133,7 +135,7 @@ public static class MenuPopups
         Widgets.Label(w, root, "Title", new Vec2(0, 75), new Vec2(390, 50), "QUIT TALLYBOX?", 34, Gold).Bold = true;
         Widgets.Label(w, root, "Hint", new Vec2(0, 28), new Vec2(390, 28), "YOUR PROGRESS IS SAVED", 20, Pale);
         var size = new Vec2(150, 66);
-        Button(w, root, StayButton, new Vec2(-90, -70), size, "STAY", 24, GoTint, popup.Close);
+        Button(w, root, StayButton, new Vec2(-90, -70), size, "STAY", 24, GoTint, popup.Close, focusRank: 1);
         Button(w, root, QuitButton, new Vec2(90, -70), size, "QUIT", 24, Coral, w.RequestQuit);
         return root;
     }
@@ -155,7 +157,7 @@ public static class MenuPopups
         cards.page_label = Widgets.Label(w, root, "Page", new Vec2(0, -230), new Vec2(200, 26), "", 18, Pale);
         var size = new Vec2(150, 66);
         Button(w, root, SkipButton, new Vec2(-100, -285), size, "SKIP", 24, BackTint, cards.Skip);
-        cards.next_label = Button(w, root, NextButton, new Vec2(100, -285), size, HowToCards.NextCaption, 24, GoTint, cards.Next);
+        cards.next_label = Button(w, root, NextButton, new Vec2(100, -285), size, HowToCards.NextCaption, 24, GoTint, cards.Next, focusRank: 1);
         root.AddComponent(cards);
         return root;
     }

@@ -177,6 +177,9 @@ public static class ResultPopups
         var back = ButtonAt(w, root, BackButton, -ButtonPitch, "MENU", BackTint, () => SceneFader.Change(w, TallyboxGame.FirstScene));
         var retry = ButtonAt(w, root, RetryButton, 0, "RETRY", RetryTint, () => SceneFader.Change(w, BoardScene.Name));
         var next = ButtonAt(w, root, NextButton, ButtonPitch, "NEXT", NextTint, null);
+        // The keys' focus comes first to the next level, else to a retry.
+        next.GetComponent<Button>()!.FocusRank = 2;
+        retry.GetComponent<Button>()!.FocusRank = 1;
         var step = next.AddComponent<next_level>();
         next.GetComponent<Button>()!.AddListener(() =>
         {

@@ -59,6 +59,7 @@ public static class YardScene
         o.Transform.LocalPosition = PlayerStart;
         o.AddComponent<CharacterMover>();
         var player = o.AddComponent(new player_control { playerSpeed = PlayerSpeed, turnSpeed = PlayerTurnSpeed });
+        o.AddComponent<WalkingKeys>();
 
         var eyes = w.CreateObject("Main Camera", o);
         eyes.Transform.LocalPosition = new Vec3(0, EyeHeight, 0);

@@ -54,11 +54,20 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             World.Touch.Feed(fingerDown, finger);
+            // The pad as the keys: its presses since the last frame, its stick walking.
+            int padKeys = PadKeys.Pressed(padBefore, pad, out bool padBack);
+            if (pad.Stick != Vec2.Zero || padBefore.Stick != Vec2.Zero) World.Keys.Feed(PadKeys.Walk(pad, KeyDrag.TurnPace, KeyDrag.WalkPace));
+            padBefore = pad;
             // A press fed here or by the backend is seen in this one frame.
-            if (backPressed) World.Back.Feed(true);
+            if (backPressed || padBack) World.Back.Feed(true);
+            if (navPressed != 0 || padKeys != 0 || pointerMoved || confirmHeld || (pad.Held & PadButtons.A) != 0)
+                World.Nav.Feed(navPressed | padKeys, 0, confirmHeld || (pad.Held & PadButtons.A) != 0, pointerMoved);
             backPressed = false;
+            navPressed = 0;
+            pointerMoved = false;
             World.Step(frameSeconds);
             World.Back.Feed(false);
+            World.Nav.Feed(0, 0, confirmHeld || (pad.Held & PadButtons.A) != 0, false);
         }
     }
 
@@ -90,11 +99,30 @@ public sealed class HeadlessHost : IDisposable
     public void TouchHold() { }
     public void TouchUp() { fingerDown = false; }
     public bool FingerDown => fingerDown;
+    int navPressed;
+    bool confirmHeld, pointerMoved;
+    PadState pad, padBefore;
 
     /// <summary>Holds the walking keys, as the drag they stand for (see <see cref="KeyDrag"/>); zero lets them go.</summary>
     public void HoldKeys(float dragX, float dragY) => World.Keys.Feed(new Vec2(dragX, dragY));
     /// <summary>Presses the back key (Escape): the next frame sees the press.</summary>
     public void PressBack() => backPressed = true;
+
+    /// <summary>Presses one of the keys of the screens (an arrow, Enter, the pause): the next frame sees the press.</summary>
+    public void PressNav(NavKey key) => navPressed |= NavKeys.Bit(key);
+
+    /// <summary>Holds Enter (or Space) down, or lets it go; going down is a press the next frame sees.</summary>
+    public void HoldConfirm(bool held)
+    {
+        if (held && !confirmHeld) navPressed |= NavKeys.Bit(NavKey.Confirm);
+        confirmHeld = held;
+    }
+
+    /// <summary>The pad as it is held from the next frame on.</summary>
+    public void SetPad(PadState state) => pad = state;
+
+    /// <summary>The mouse moves (without its button), as it does when a player takes it up again.</summary>
+    public void MovePointer() => pointerMoved = true;
     public Vec2 FingerPosition => finger;
 
     /// <summary>Presses the button on the first active object with this name; false if there is none or it is not interactable.</summary>

@@ -76,6 +76,7 @@ public sealed partial class World
     public KeyDrag Keys { get; } = new();
     /// <summary>The back key (Escape), fed by the backend or by tests.</summary>
     public BackKey Back { get; } = new();
+    public NavKeys Nav { get; } = new();
     /// <summary>The game has asked to end the run: the window closes after this frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -30,12 +30,16 @@ public sealed class DrawList
     public List<DrawItem> WorldParticles { get; } = new();
     /// <summary>Canvas widgets and emitters in draw order.</summary>
     public List<DrawItem> Widgets { get; } = new();
+    /// <summary>The button the keys' focus shows on, drawn round over everything; none while the focus is hidden.</summary>
+    public UiRect? Focus { get; private set; }
 
     public void Collect(World world)
     {
         Meshes.Clear();
         WorldParticles.Clear();
         Widgets.Clear();
+        var ui = world.Ui;
+        Focus = ui is { FocusShown: true, Focused: { } focused } && ui.Reachable(focused) ? focused.GetComponent<UiRect>() : null;
         foreach (var g in groups) { g.Items.Clear(); spare.Add(g); }
         groups.Clear();
 

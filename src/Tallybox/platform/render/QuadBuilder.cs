@@ -95,7 +95,45 @@ public sealed class QuadBuilder
             }
         }
         depthCamera = null;
+        if (list.Focus is { } focus) AddFocusRing(focus);
         Labels.EndFrame();
+    }
+
+    /// <summary>The colour of the ring round the button the keys' focus is on.</summary>
+    public Color4 FocusColor { get; set; } = new(1f, 0.86f, 0.32f, 1f);
+    const float RingGap = 3f, RingWidth = 4f;
+
+    /// <summary>A ring just outside the focused button's rectangle, over everything else.</summary>
+    void AddFocusRing(UiRect rect)
+    {
+        if (rect.Canvas is not { } canvas) return;
+        Span<Vector3> world = stackalloc Vector3[4];
+        rect.GetWorldCorners(world);
+        Span<Vector2> c = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++)
+            if (!Project(canvas, world[i], out c[i], out _)) return;
+        // Corners bottom-left, top-left, top-right, bottom-right on the target (y down): an upright box around them.
+        float left = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)) - RingGap;
+        float right = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)) + RingGap;
+        float top = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)) - RingGap;
+        float bottom = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)) + RingGap;
+        var color = RgbaBytes.Of(FocusColor);
+        var region = atlas.Place(white);
+        depthCamera = null;
+        PlainQuad(left - RingWidth, top - RingWidth, right + RingWidth, top, region, color);
+        PlainQuad(left - RingWidth, bottom, right + RingWidth, bottom + RingWidth, region, color);
+        PlainQuad(left - RingWidth, top, left, bottom, region, color);
+        PlainQuad(right, top, right + RingWidth, bottom, region, color);
+    }
+
+    void PlainQuad(float left, float top, float right, float bottom, AtlasRegion region, RgbaBytes color)
+    {
+        ref var q = ref Batch.Add(region.Page, false);
+        q.V0 = new QuadCorner(left, top, 0, region.U0, region.V0);
+        q.V1 = new QuadCorner(left, bottom, 0, region.U0, region.V1);
+        q.V2 = new QuadCorner(right, bottom, 0, region.U1, region.V1);
+        q.V3 = new QuadCorner(right, top, 0, region.U1, region.V0);
+        color.Into(ref q);
     }
 
     bool Tested => depthCamera is not null;

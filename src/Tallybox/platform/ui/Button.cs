@@ -19,6 +19,9 @@ public sealed class Button : Component
     /// </summary>
     public bool DimsWhenNotInteractable = true;
 
+    /// <summary>How much the keys' focus wants this button when it comes to a screen or a popup: the highest ranked is focused first.</summary>
+    public int FocusRank;
+
     public int PressCount { get; private set; }
 
     public void AddListener(Action onPress) => listeners.Add(onPress);

@@ -8,6 +8,9 @@ namespace Tallybox.Platform;
 /// </summary>
 public sealed class KeyDrag
 {
+    /// <summary>The drag a walking key held stands for: walking as a drag of this share of the screen's height, turning of its width.</summary>
+    public const float WalkPace = 0.3f, TurnPace = 0.5f;
+
     /// <summary>The drag the keys give now; zero with no key held.</summary>
     public Vec2 Drag { get; private set; }
 

@@ -8,7 +8,7 @@ namespace Tallybox.Platform;
 /// and it presses the button it began on when it also ends on it. A touch that falls on a
 /// blocker reaches nothing below it.
 /// </summary>
-public sealed class UiInput : EngineSystem
+public sealed partial class UiInput : EngineSystem
 {
     readonly MemberList<Button> buttons = new();
     // Images that have been marked to take touches (they may be unmarked again since).
@@ -67,6 +67,7 @@ public sealed class UiInput : EngineSystem
         }
         else if (touch.DevicePhase == TouchPhase.None) captured = false;
         touch.CapturedByUi = captured;
+        RunFocus();
     }
 
     /// <summary>The topmost button or touch blocker under a screen pixel: the one drawn last.</summary>
