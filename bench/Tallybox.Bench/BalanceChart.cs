@@ -68,7 +68,7 @@ internal static class BalanceChart
         var shown = ticks.Where(t => Log(t) <= top + 0.3).ToArray();
         plot.Axes.Left.SetTicks(shown.Select(Log).ToArray(), shown.Select(t => t.ToString("N0")).ToArray());
         plot.Axes.SetLimitsY(-0.05, top + 0.1);
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.LowerRight);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null) Directory.CreateDirectory(dir);
         plot.SavePng(path, 1600, 900);
