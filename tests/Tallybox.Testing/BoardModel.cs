@@ -25,13 +25,14 @@ public sealed class BoardModel
     public const int Empty = -1;
     /// <summary>The bonus kind after a bonus turn, until the dealer draws the next.</summary>
     public const int BonusToDraw = -1;
-    public const int Need = 3;
     /// <summary>Kinds the scan tries a candidate line against: the board's seven and one past them, as it loops.</summary>
     const int ScanKinds = piece.TimedBomb + 1;
     const int Goods = piece.GoodsTypes;
 
     public readonly int[] Kinds = new int[Cells];
     public readonly int[] Moves = new int[Cells];
+    /// <summary>Pieces alike in a line that make a run.</summary>
+    public int Need = 3;
     public int Level;
     public int Turns;
     /// <summary>The turns the level starts with.</summary>
@@ -64,6 +65,7 @@ public sealed class BoardModel
                 Kinds[Cell(r, c)] = p is { piece_type: not null } ? p.type_id : Empty;
                 Moves[Cell(r, c)] = p?.move_count ?? 0;
             }
+        Need = board.matches_need;
         Level = board.level_selected;
         Turns = board.turn;
         LevelTurns = Piece_Management.LevelSetup(Level).turns;
@@ -111,6 +113,7 @@ public sealed class BoardModel
         other.Batch.CopyTo(Batch, 0);
         other.Reward.CopyTo(Reward, 0);
         other.Cleared.CopyTo(Cleared, 0);
+        Need = other.Need;
         Level = other.Level;
         Turns = other.Turns;
         LevelTurns = other.LevelTurns;
@@ -206,8 +209,8 @@ public sealed class BoardModel
     public int Scan()
     {
         uint marked = 0;
-        for (int r = 1; r < Rows; r++) marked |= FirstRun(Kinds, Cell(r, 0), 1);
-        for (int c = 0; c < Columns; c++) marked |= FirstRun(Kinds, Cell(1, c), Columns);
+        for (int r = 1; r < Rows; r++) marked |= FirstRun(Kinds, Cell(r, 0), 1, Need);
+        for (int c = 0; c < Columns; c++) marked |= FirstRun(Kinds, Cell(1, c), Columns, Need);
         uint blown = 0;
         for (int i = 0; i < Cells; i++)
             if (Kinds[i] == piece.TimedBomb && Moves[i] >= BombFuse.BlowsAfterMoves && (gliding & (1u << i)) == 0) blown |= 1u << i;
@@ -301,7 +304,7 @@ public sealed class BoardModel
     /// of the candidates that is one kind, wildcards counting as every kind, and long enough.
     /// Returns the bits of the marked slots.
     /// </summary>
-    static uint FirstRun(int[] kinds, int first, int stride)
+    static uint FirstRun(int[] kinds, int first, int stride, int need)
     {
         Span<int> list = stackalloc int[Columns];
         int n = 0;
@@ -309,7 +312,7 @@ public sealed class BoardModel
         for (int l = 0; l < Columns; l++)
         {
             int t = kinds[first + l * stride];
-            if (n >= Need) latch = true;
+            if (n >= need) latch = true;
             if (n == 0)
             {
                 if (t != Empty) list[n++] = l;
@@ -330,7 +333,7 @@ public sealed class BoardModel
             n = 0;
             list[n++] = l;
         }
-        if (n < Need) return 0;
+        if (n < need) return 0;
         uint marked = 0;
         for (int kind = 0; kind <= ScanKinds; kind++)
         {
@@ -342,7 +345,7 @@ public sealed class BoardModel
                 int t = kinds[first + l * stride];
                 if (t == kind || t == piece.Wildcard) { run++; lastPlace = l; }
                 else run = 0;
-                if (run < Need) continue;
+                if (run < need) continue;
                 for (int x = 0; x < run; x++) marked |= 1u << (first + list[j - x] * stride);
             }
         }

@@ -54,7 +54,7 @@ public class StrongChoiceTests
     {
         var now = Level5();
         var grid = now.Kinds.AsSpan(BoardModel.Columns).ToArray();
-        var greedy = ShiftClears.Best(grid, BoardModel.Need, new int[ShiftClears.Cells]);
+        var greedy = ShiftClears.Best(grid, now.Need, new int[ShiftClears.Cells]);
         Assert.Equal((FourAs, 4), greedy);
 
         var strong = new StrongChoice(seed);
