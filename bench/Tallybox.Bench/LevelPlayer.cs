@@ -11,14 +11,19 @@ internal interface IMoveChooser
 }
 
 /// <summary>
-/// Plays a board level through the host's finger: on each still board its chooser names a
+/// Plays a board level through the host's finger: on each board at rest its chooser names a
 /// shift, a finger goes down on the line, slides that many slots at half a slot per frame,
-/// and lifts; then it waits for the board to come to rest before the next move.
+/// and lifts; then it waits for the board to come to rest before the next move. At rest is every
+/// slot full and nothing moving for two frames running: the frame after the last glide ends is
+/// the one the board scans for runs, and a drag begun on it would go on through the clearing and
+/// the fall that follow, while the board reads no finger, and be lost. A level that has reached
+/// no result in <paramref name="frameLimit"/> frames is a fault.
 /// </summary>
-internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
+internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser, int frameLimit = LevelPlayer.FrameLimit)
 {
     public const float FrameSeconds = 1f / 60f;
-    const int FrameLimit = 100_000;
+    /// <summary>Frames a level may take by default: some 28 minutes of play, many times what its own turns take.</summary>
+    public const int FrameLimit = 100_000;
 
     /// <summary>Bytes allocated by the frames of the last level, after its scene was loaded.</summary>
     public long LastPlayBytes { get; private set; }
@@ -31,6 +36,8 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     public int LastGold { get; private set; }
     /// <summary>Whether the last level was won.</summary>
     public bool LastWon { get; private set; }
+    /// <summary>The moves made in the last level, turns won on the way included.</summary>
+    public int LastMoves { get; private set; }
 
     /// <summary>
     /// Loads the board scene anew, as the game does for every level, and plays it to its result:
@@ -46,23 +53,29 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         long before = GC.GetAllocatedBytesForCurrentThread();
         long? filled = null;
         long frameStart = before;
-        int frames = 1, framesFilled = 0;
+        int frames = 1, framesFilled = 0, moves = 0, atRest = 0;
         // The decision, the popup and the save happen together, within one frame.
         while (!board.done_clearing_level)
         {
-            if (frames >= FrameLimit) throw new InvalidOperationException($"level {board.level_selected} reached no result in {FrameLimit} frames");
+            if (frames >= frameLimit) throw new InvalidOperationException($"level {board.level_selected} reached no result in {frameLimit} frames");
             if (filled is null && board.DelayStart > Piece_Management.StartDelay + 1f)
             {
                 filled = GC.GetAllocatedBytesForCurrentThread();
                 framesFilled = frames;
             }
-            if (board.turn > 0 && !AnyMoving(board) && board.DelayStart > Piece_Management.StartDelay) frames += Drag(camera, chooser.Choose(board));
+            if (board.turn > 0 && atRest >= 2 && board.DelayStart > Piece_Management.StartDelay)
+            {
+                frames += Drag(camera, chooser.Choose(board));
+                moves++;
+                atRest = 0;
+            }
             else
             {
                 // Out of turns the level is decided on one of these single frames, never within a drag.
                 frameStart = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(1, FrameSeconds);
                 frames++;
+                atRest = AtRest(board) ? atRest + 1 : 0;
             }
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
@@ -74,6 +87,7 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
         LastFramesOnceFilled = filled is null ? 0 : frames - framesFilled;
         LastGold = board.gold;
         LastWon = board.won == true;
+        LastMoves = moves;
         return frames;
     }
 
@@ -107,6 +121,14 @@ internal sealed class LevelPlayer(HeadlessHost host, IMoveChooser chooser)
     }
 
     int StepOne() { host.Step(1, FrameSeconds); return 1; }
+
+    static bool AtRest(Piece_Management board)
+    {
+        foreach (var row in board.row_positions)
+            foreach (var slot in row)
+                if (slot.the_piece is null) return false;
+        return !AnyMoving(board);
+    }
 
     static bool AnyMoving(Piece_Management board)
     {

@@ -11,7 +11,7 @@ public static class Program
         // "balance" is the older name of the same report.
         if (args.Length > 0 && args[0] is "thresholds" or "balance")
         {
-            ThresholdReport.Run(args.Length > 1 ? int.Parse(args[1]) : 200, args.Length > 2 ? args[2] : null);
+            ThresholdReport.Run(args[1..]);
             return 0;
         }
         if (args.Length > 0 && args[0] == "monkey")

@@ -54,8 +54,8 @@ public static class BoardLayout
     public const float ScoreY = 5.3f;
     /// <summary>Under the figures: the score bar under the gold, the bonus kind under the turns.</summary>
     public const float BonusY = 4.83f;
-    /// <summary>The gold of each mark, under its star on the bar.</summary>
-    public const float MarksY = 4.55f, MarkSize = 0.19f, MarkSpacing = 0.6f;
+    /// <summary>The gold of each mark, under its star on the bar; a figure's room is wide enough for five digits, as the bonus levels' marks have.</summary>
+    public const float MarksY = 4.55f, MarkSize = 0.19f, MarkSpacing = 0.65f;
     /// <summary>Width of each half of the top bar's figures, and how large the figures are set.</summary>
     public const float HalfWidth = 3.3f, FigureSize = 0.44f;
     public const float ScoreBarLeft = -3.3f, ScoreBarLength = 2.3f;

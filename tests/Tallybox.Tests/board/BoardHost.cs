@@ -62,7 +62,7 @@ public sealed class BoardHost : IDisposable
 
     /// <summary>
     /// Five moves that spend level 1's turns: the slot the finger goes down on, and its travel in
-    /// world units (right, up). With seed 21 they win it, with seed 7 they lose it.
+    /// world units (right, up). With seed 3 they win it, with seed 7 they lose it.
     /// </summary>
     public static readonly (int row, int col, Vec2 travel)[] LevelOneMoves =
     [

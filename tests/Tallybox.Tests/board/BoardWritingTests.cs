@@ -89,7 +89,7 @@ public class BoardWritingTests
         Assert.Empty(check.Faults());
         var lines = check.Lines().Select(l => l.Text).ToList();
         Assert.Contains("LEVEL 30", lines.Where(t => t.StartsWith("LEVEL")).Distinct());
-        Assert.Contains("WIN WITH 80 GOLD", lines);
+        Assert.Contains("WIN WITH 2020 GOLD", lines);
         Assert.Contains("IN 12 TURNS", lines);
     }
 

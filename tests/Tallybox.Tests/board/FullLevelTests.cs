@@ -67,7 +67,7 @@ public class FullLevelTests
 
     /// <summary>Level 1 played with the moves above on a fresh game, to its result popup and the save file, then on.</summary>
     [Theory]
-    [InlineData(21, true)]
+    [InlineData(3, true)]
     [InlineData(7, false)]
     public void A_fresh_game_plays_level_one_to_its_result_saves_it_and_plays_on(int seed, bool wins)
     {

@@ -30,25 +30,25 @@ public class ScoreBarTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(59, 0)]
-    [InlineData(60, 1)]
-    [InlineData(530, 2)]
-    [InlineData(1000, 3)]
+    [InlineData(739, 0)]
+    [InlineData(740, 1)]
+    [InlineData(1200, 2)]
+    [InlineData(1700, 3)]
     public void On_the_board_the_bar_follows_the_gold_with_its_stars_standing_at_the_level_marks(int gold, int lit)
     {
-        using var b = new BoardHost(level: 15); // marks 60, 530, 950
+        using var b = new BoardHost(level: 15); // marks 740, 1200, 1610
         b.EnsureStarted();
         b.Host.With(() => b.Board.gold = gold);
         b.Step();
         var bar = b.Host.FindComponent<ScoreBar>()!;
-        Assert.Equal(new level_setting(60, 530, 950), bar.Marks);
-        Assert.Equal(bar.length * Math.Min(gold / 950f, 1f), bar.fill.Rect!.Size.X, 3);
+        Assert.Equal(new level_setting(740, 1200, 1610), bar.Marks);
+        Assert.Equal(bar.length * Math.Min(gold / 1610f, 1f), bar.fill.Rect!.Size.X, 3);
         Assert.Equal(gold > 0, bar.fill.Enabled);
         Assert.Equal(lit, bar.Lit);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit ? LevelSelectArt.YellowStar() : LevelSelectArt.GreyStar()), bar.stars.Select(s => s.Picture));
 
         float left = bar.fill.transform.LocalPosition.X;
-        float[] at = [60 / 950f, 530 / 950f, 1f];
+        float[] at = [740 / 1610f, 1200 / 1610f, 1f];
         for (int i = 0; i < 3; i++) Assert.Equal(left + bar.length * at[i], bar.stars[i].transform.LocalPosition.X, 3);
     }
 
@@ -80,8 +80,9 @@ public class ScoreBarTests
 
     [Theory]
     // the level's marks, and the figures under its three stars as they are read
-    [InlineData(15, new[] { 60, 530, 950 })]
-    [InlineData(1, new[] { 110, 1210, 2590 })]
+    [InlineData(15, new[] { 740, 1200, 1610 })]
+    [InlineData(1, new[] { 990, 2480, 3810 })]
+    [InlineData(21, new[] { 2020, 12910, 25390 })] // five figures under a star
     public void On_the_board_each_star_has_its_mark_under_it_and_the_goal_follows_the_gold(int level, int[] marks)
     {
         using var b = new BoardHost(level);

@@ -12,9 +12,9 @@ public class StartCardTests
 
     [Theory]
     // the level; the gold of its first star; its turns
-    [InlineData(1, 110, 5)]
-    [InlineData(15, 60, 12)]
-    [InlineData(30, 80, 12)]
+    [InlineData(1, 990, 5)]
+    [InlineData(15, 740, 12)]
+    [InlineData(30, 2020, 12)]
     public void The_card_names_the_level_the_gold_that_wins_and_the_turns_until_the_pieces_fall(int level, int gold, int turns)
     {
         using var b = new BoardHost(level);

@@ -14,7 +14,7 @@ public class LevelSelectPlayThroughTests
     [Fact]
     public void Level_one_pressed_played_and_won_leads_back_to_the_level_select_with_level_two_open_and_level_one_starred()
     {
-        using var b = new BoardHost(level: 0, seed: 21, load: false);
+        using var b = new BoardHost(level: 0, seed: 3, load: false);
         var host = b.Host;
         host.LoadScene(TallyboxGame.FirstScene);
         host.Step();
