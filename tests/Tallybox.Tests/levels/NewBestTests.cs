@@ -11,7 +11,7 @@ namespace Tallybox.Tests.Levels;
 
 /// <summary>
 /// "NEW BEST" on the result popup exactly when the play raised the level's saved best: level 1
-/// played through with the finger (its moves win with seed 21 and lose with seed 7) on a save
+/// played through with the finger (its moves win with seed 3 and lose with seed 7) on a save
 /// holding a best for it, or on a fresh game.
 /// </summary>
 public class NewBestTests
@@ -42,10 +42,10 @@ public class NewBestTests
     public static TheoryData<string, int, int?, bool, bool> Plays => new()
     {
         // case, seed, the saved best against the play's gold (none: a fresh game), won, NEW BEST
-        { "a first play, won", 21, null, true, true },
-        { "a better score, won", 21, -1, true, true },
-        { "the same score, won", 21, 0, true, false },
-        { "a lower score, won", 21, +1, true, false },
+        { "a first play, won", 3, null, true, true },
+        { "a better score, won", 3, -1, true, true },
+        { "the same score, won", 3, 0, true, false },
+        { "a lower score, won", 3, +1, true, false },
         { "a first play, lost", 7, null, false, true },
         { "a better score, lost", 7, -1, false, true },
         { "the same score, lost", 7, 0, false, false },
