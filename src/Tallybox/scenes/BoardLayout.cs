@@ -57,7 +57,7 @@ public static class BoardLayout
     /// <summary>The gold of each mark, under its star on the bar; a figure's room is wide enough for five digits, as the bonus levels' marks have.</summary>
     public const float MarksY = 4.55f, MarkSize = 0.19f, MarkSpacing = 0.65f;
     /// <summary>Width of each half of the top bar's figures, and how large the figures are set.</summary>
-    public const float HalfWidth = 3.3f, FigureSize = 0.44f;
+    public const float HalfWidth = 3.3f, FigureSize = 0.4f;
     public const float ScoreBarLeft = -3.3f, ScoreBarLength = 2.3f;
     /// <summary>Where the goal figure beside the bar starts, and its size.</summary>
     public const float GoalX = -0.72f, GoalSize = 0.25f;

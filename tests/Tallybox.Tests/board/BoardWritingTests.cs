@@ -39,11 +39,15 @@ public class BoardWritingTests
                 b.Step(20);
                 b.SetStock(4, 5);
                 break;
-            case "four-digit gold with every star":
-                b.Host.With(() => b.Board.gold = 9999);
+            case "five-digit gold with every star":
+                b.Host.With(() => b.Board.gold = 99999);
                 b.SetStock(0, 999);
                 b.PlaceRow(5, "AAABB");
                 b.PlaceRow(4, "CCCDD");
+                break;
+            case "a five-figure goal beside the bar":
+                // Past the first star of a late level: the second wants five figures more.
+                b.Host.With(() => b.Board.gold = b.Board.Setting!.score_1_needed + 10);
                 break;
             case "bombs in the tray under a long combo":
                 for (int c = 0; c < 5; c++) b.Place(0, c, piece.TimedBomb, moveCount: 1);
@@ -61,7 +65,8 @@ public class BoardWritingTests
     [InlineData("many pops in one frame", 25)]
     [InlineData("a bonus turn during a combo", 21)]
     [InlineData("trades one after another", 5)]
-    [InlineData("four-digit gold with every star", 30)]
+    [InlineData("five-digit gold with every star", 30)]
+    [InlineData("a five-figure goal beside the bar", 25)]
     [InlineData("bombs in the tray under a long combo", 15)]
     [InlineData("a bomb wrapping round the bottom row", 15)]
     public void No_writing_meets_other_writing_or_leaves_the_screen(string moment, int level)

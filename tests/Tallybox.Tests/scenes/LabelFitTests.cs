@@ -50,7 +50,7 @@ public class LabelFitTests
 
     [Theory]
     // the label, the longest it shows
-    [InlineData("Gold", "GOLD 9999")]
+    [InlineData("Gold", "GOLD 99999")]
     [InlineData("Turns", "TURNS 99")]
     [InlineData("Level", "LEVEL 30")]
     [InlineData("Storage", "200 OF 200")]
@@ -85,7 +85,7 @@ public class LabelFitTests
     }
 
     [Theory]
-    [InlineData("Gold", "GOLD 9999", -1)]
+    [InlineData("Gold", "GOLD 99999", -1)]
     [InlineData("Turns", "TURNS 99", 1)]
     public void The_gold_and_the_turns_stay_in_their_half_of_the_top_bar_at_the_top_of_their_pulse(string name, string longest, int side)
     {
