@@ -25,7 +25,7 @@ public sealed class BoardKeys : Component
     // the start, to be lifted; Lifting: lifted, the frame that reads the release.
     enum Hold { None, Down, Started, GivingUp, Lifting }
     Hold hold;
-    bool alongRow, axisChosen;
+    bool alongRow, axisChosen, waiting;
     Vec2 downAt, startAt;
     int slotsRight, slotsUp;
 
@@ -46,6 +46,7 @@ public sealed class BoardKeys : Component
     protected internal override void Update()
     {
         if (board.Get() is not { } b) return;
+        CountRest(b);
         var nav = World.Nav;
         bool popup = Popup.AnyOpen(screen);
         World.Ui.KeysToScene = !popup && !b.done_clearing_level;
@@ -60,8 +61,19 @@ public sealed class BoardKeys : Component
         switch (hold)
         {
             case Hold.None:
-                if (nav.Arrow(out var step)) MoveCursor(step);
-                else if (nav.Pressed(NavKey.Confirm) && nav.ConfirmHeld && CanTakeHold(b)) TakeHold(b);
+                // Enter held while pieces still fall takes hold as soon as the board is still,
+                // and the arrows pressed meanwhile shift the line then.
+                if (!nav.ConfirmHeld) waiting = false;
+                else if (nav.Pressed(NavKey.Confirm) && !waiting) { waiting = true; slotsRight = slotsUp = 0; axisChosen = false; }
+                if (!waiting)
+                {
+                    if (nav.Arrow(out var step)) MoveCursor(step);
+                }
+                else
+                {
+                    if (nav.Arrow(out var early)) AddStep(early);
+                    if (CanTakeHold(b)) TakeHold(b);
+                }
                 break;
             case Hold.GivingUp:
                 World.Touch.Steer(false, startAt);
@@ -86,33 +98,45 @@ public sealed class BoardKeys : Component
         row = Math.Clamp(row - (int)step.Y, 1, Piece_Management.LineLength);
     }
 
-    /// <summary>A line can be taken hold of on a still board with turns left, as a finger's drag is read.</summary>
-    static bool CanTakeHold(Piece_Management b)
+    /// <summary>
+    /// A line can be taken hold of on a board at rest with turns left: full and still for two
+    /// frames, since the first still frame after a fall may still clear runs and refill.
+    /// </summary>
+    bool CanTakeHold(Piece_Management b) => b.turn >= 1 && restingFrames >= 2;
+
+    int restingFrames;
+
+    void CountRest(Piece_Management b)
     {
-        if (b.turn < 1) return false;
+        bool resting = true;
         foreach (var p in b.game_pieces)
-            if (p.in_transistion) return false;
-        return true;
+            if (p.in_transistion) { resting = false; break; }
+        if (resting)
+            foreach (var line in b.row_positions)
+                foreach (var slot in line)
+                    if (!slot.occupied) { resting = false; break; }
+        restingFrames = resting ? restingFrames + 1 : 0;
     }
 
     void TakeHold(Piece_Management b)
     {
         shown = true;
+        waiting = false;
         downAt = SlotScreen(b, row, col);
         hold = Hold.Down;
-        slotsRight = slotsUp = 0;
-        axisChosen = false;
         World.Touch.Steer(true, downAt);
+    }
+
+    void AddStep(Vec2 step)
+    {
+        if (!axisChosen) { axisChosen = true; alongRow = step.X != 0; }
+        slotsRight = Math.Clamp(slotsRight + (int)step.X, -Piece_Management.MaxShift, Piece_Management.MaxShift);
+        slotsUp = Math.Clamp(slotsUp + (int)step.Y, -Piece_Management.MaxShift, Piece_Management.MaxShift);
     }
 
     void Steer(Piece_Management b, NavKeys nav)
     {
-        if (nav.Arrow(out var step))
-        {
-            if (!axisChosen) { axisChosen = true; alongRow = step.X != 0; }
-            slotsRight = Math.Clamp(slotsRight + (int)step.X, -Piece_Management.MaxShift, Piece_Management.MaxShift);
-            slotsUp = Math.Clamp(slotsUp + (int)step.Y, -Piece_Management.MaxShift, Piece_Management.MaxShift);
-        }
+        if (nav.Arrow(out var step)) AddStep(step);
         if (hold == Hold.Down)
         {
             // The first movement fixes where the drag begins: a pixel over, then the slots from there.

@@ -83,6 +83,27 @@ public class BoardKeysTests
     }
 
     [Fact]
+    public void Enter_held_while_pieces_fall_takes_hold_once_the_board_is_still_with_the_arrows_pressed_meanwhile()
+    {
+        using var b = Dealt();
+        b.PlaceRow(5, "AAA__"); // a run that clears and brings pieces down
+        b.Step();
+        Assert.Contains(b.Board.game_pieces, p => p.in_transistion || p.matched);
+        b.Host.HoldConfirm(true);
+        b.Step();
+        Key(b, NavKey.Right);
+        b.Host.StepUntil(() => b.Board.changing_a_row, 600);
+        Assert.Equal(1, b.Board.drag_row_amount);
+        var shown = b.Board.row_positions[3].Select(s => s.temp_piece).ToArray();
+        b.Host.HoldConfirm(false);
+        b.Step(2);
+        b.SettleAll();
+        Assert.Equal(4, b.Board.turn);
+        Assert.Equal((3, 3), Keys(b).Cursor);
+        Assert.Equal(shown, b.RowPieces(3));
+    }
+
+    [Fact]
     public void Escape_while_holding_gives_the_move_up_and_does_not_pause()
     {
         using var b = Dealt();

@@ -5,8 +5,9 @@ namespace Tallybox.Platform;
 /// can press now (a button a tap on its middle would press, so none under an open popup's
 /// background), Enter or Space presses the focused button as a tap would. It arrives on the
 /// button ranked highest (<see cref="Button.FocusRank"/>) when nothing is focused yet or the
-/// focused button can no longer be pressed (a popup opened or closed, the screen changed). The
-/// first key acts at once; the focus shows from the first key until the mouse moves. A scene
+/// focused button can no longer be pressed (a popup opened or closed, the screen changed), at
+/// once while the focus shows. The first key acts at once; the focus shows from the first key
+/// until the mouse moves. A scene
 /// that steers a cursor of its own by the keys takes them from the focus while it does.
 /// </summary>
 public sealed partial class UiInput
@@ -22,7 +23,8 @@ public sealed partial class UiInput
     {
         var nav = World.Nav;
         if (nav.PointerMoved || (World.Touch.DevicePhase == TouchPhase.Began && !World.Touch.Steered)) FocusShown = false;
-        if (Focused is { } f && !Reachable(f)) Focused = null;
+        // The focused button gone (a popup opened over it, or closed with it): a focus in sight goes at once to the likeliest one now.
+        if (Focused is { } f && !Reachable(f)) Focused = FocusShown && !KeysToScene ? Preferred() : null;
         if (KeysToScene) return;
         bool arrow = nav.Arrow(out var direction), confirm = nav.Pressed(NavKey.Confirm);
         if (!arrow && !confirm) return;
