@@ -23,8 +23,10 @@ public sealed partial class UiInput
     {
         var nav = World.Nav;
         if (nav.PointerMoved || (World.Touch.DevicePhase == TouchPhase.Began && !World.Touch.Steered)) FocusShown = false;
-        // The focused button gone (a popup opened over it, or closed with it): a focus in sight goes at once to the likeliest one now.
-        if (Focused is { } f && !Reachable(f)) Focused = FocusShown && !KeysToScene ? Preferred() : null;
+        // The focused button gone (a popup opened over it, or closed with it): a focus in sight goes
+        // to the likeliest one now, as soon as there is one (a popup growing in has none at first).
+        if (Focused is { } f && !Reachable(f)) Focused = null;
+        if (Focused is null && FocusShown && !KeysToScene) Focused = Preferred();
         if (KeysToScene) return;
         bool arrow = nav.Arrow(out var direction), confirm = nav.Pressed(NavKey.Confirm);
         if (!arrow && !confirm) return;
