@@ -26,9 +26,10 @@ public static class GameWindow
 
     /// <param name="building">The game, being built while the window opens, on options already checked.</param>
     /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
+    /// <param name="window">The window's icon, full screen and remembered placement; none for a plain window.</param>
     /// <returns>The process exit code.</returns>
     public static int Run(Task<HeadlessHost> building, DesktopOptions options, RunLog log, TextWriter errors,
-        Action? firstFrameShown = null)
+        Action? firstFrameShown = null, WindowKeeper? window = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
 
@@ -43,6 +44,7 @@ public static class GameWindow
         RaylibLog.Route(log);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        window?.BeforeOpening();
         // The sound device is looked for while the window opens.
         var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(log), TaskCreationOptions.LongRunning);
         Raylib.InitWindow(width, height, Title);
@@ -52,6 +54,7 @@ public static class GameWindow
             audioOpening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
+        window?.Opened();
         // The mouse button listener opens its own connection to the display while the painter is set up.
         var buttonsStarting = Task.Run(X11LeftButton.TryStart);
         Raylib.SetWindowMinSize(width / 4, height / 4);
@@ -99,7 +102,10 @@ public static class GameWindow
             // A tap quicker than one look at the keys is down and up again by the next look; the
             // queue of presses keeps it all the same.
             for (int key; (key = Raylib.GetKeyPressed()) != 0;)
+            {
                 if (key == (int)KeyboardKey.Escape) backPressed = true;
+                window?.Heard(key);
+            }
         }
 
         try
@@ -113,6 +119,7 @@ public static class GameWindow
                 lastFrame = frameStart;
 
                 LookAtInput();
+                window?.Tend();
                 var box = Box();
                 mouse.Feed(box);
                 world.Keys.Feed(KeyboardDrag.Read());
@@ -172,6 +179,7 @@ public static class GameWindow
             buttons?.Dispose();
             audio?.Dispose();
             painter.Dispose();
+            window?.Closing();
             Raylib.CloseWindow();
         }
         return exitCode;
