@@ -16,11 +16,12 @@ public sealed class DesktopKeys
     bool back, pointerMoved;
     PadState padBefore;
 
-    /// <summary>Takes a look at the keys (the queue of presses since the last look) and the mouse.</summary>
-    public void Look()
+    /// <summary>Takes a look at the keys (the queue of presses since the last look) and the mouse; the window hears every key too (its full screen).</summary>
+    public void Look(WindowKeeper? window)
     {
         for (int key; (key = Raylib.GetKeyPressed()) != 0;)
         {
+            window?.Heard(key);
             switch ((KeyboardKey)key)
             {
                 case KeyboardKey.Escape: back = true; break;

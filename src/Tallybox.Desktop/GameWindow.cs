@@ -26,9 +26,10 @@ public static class GameWindow
 
     /// <param name="building">The game, being built while the window opens, on options already checked.</param>
     /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
+    /// <param name="window">The window's icon, full screen and remembered placement; none for a plain window.</param>
     /// <returns>The process exit code.</returns>
     public static int Run(Task<HeadlessHost> building, DesktopOptions options, RunLog log, TextWriter errors,
-        Action? firstFrameShown = null)
+        Action? firstFrameShown = null, WindowKeeper? window = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
 
@@ -43,6 +44,7 @@ public static class GameWindow
         RaylibLog.Route(log);
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        window?.BeforeOpening();
         // The sound device is looked for while the window opens.
         var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(log), TaskCreationOptions.LongRunning);
         Raylib.InitWindow(width, height, Title);
@@ -52,6 +54,7 @@ public static class GameWindow
             audioOpening.GetAwaiter().GetResult()?.Dispose();
             return 1;
         }
+        window?.Opened();
         // The mouse button listener opens its own connection to the display while the painter is set up.
         var buttonsStarting = Task.Run(X11LeftButton.TryStart);
         Raylib.SetWindowMinSize(width / 4, height / 4);
@@ -96,7 +99,7 @@ public static class GameWindow
                 mouse.Sample(mouse.ButtonDown, at);
             }
             // Escape is the game's back key (a pause, a question before quitting); closing the window quits at once.
-            keys.Look();
+            keys.Look(window);
         }
 
         try
@@ -110,6 +113,7 @@ public static class GameWindow
                 lastFrame = frameStart;
 
                 LookAtInput();
+                window?.Tend();
                 var box = Box();
                 mouse.Feed(box);
                 keys.Feed(world);
@@ -167,6 +171,7 @@ public static class GameWindow
             buttons?.Dispose();
             audio?.Dispose();
             painter.Dispose();
+            window?.Closing();
             Raylib.CloseWindow();
         }
         return exitCode;

@@ -28,9 +28,11 @@ public static class Program
             painting.GetAwaiter().GetResult();
             return host;
         }, TaskCreationOptions.LongRunning);
+        // The window's size, place and full screen, read from the settings file while the game is built.
+        var window = WindowKeeper.Read(appData, log);
         try
         {
-            return GameWindow.Run(building, options, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest());
+            return GameWindow.Run(building, options, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest(), window: window);
         }
         finally
         {

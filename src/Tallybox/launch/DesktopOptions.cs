@@ -21,6 +21,12 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     /// <summary>Only print the usage and quit.</summary>
     public bool Help { get; init; }
+    /// <summary>Only print the game's name and version and quit.</summary>
+    public bool Version { get; init; }
+    /// <summary>Only write the app's icon as a PNG to this path (a full path) and quit; null for a game.</summary>
+    public string? WriteIconPath { get; init; }
+    /// <summary>The icon's width and height for <see cref="WriteIconPath"/>, in pixels; null for <see cref="Art.AppIcon.FileSize"/>.</summary>
+    public int? IconSize { get; init; }
     /// <summary>Draw as fast as the machine can instead of at 60 frames a second (for measuring).</summary>
     public bool Uncapped { get; init; }
     /// <summary>
@@ -51,6 +57,9 @@ public sealed record DesktopOptions
           --fixed-step        step the game by 1/60 s every frame, whatever the clock says
           --report            print one line of start-up, frame and memory figures at exit
           --verbose           print the log's information lines too (they always go to the log file)
+          --write-icon PATH   write the app's icon to PATH (*.png) and quit
+          --icon-size N       the icon's width and height, {Art.AppIcon.SmallestSize} to {Art.AppIcon.LargestSize} (default {Art.AppIcon.FileSize})
+          --version           print the game's name and version and quit
           --help              print this and quit
         """;
 
@@ -81,21 +90,22 @@ public sealed record DesktopOptions
                 inline = arg[(eq + 1)..];
             }
 
-            if (flag is "--help" or "-h" or "--uncapped" or "--fixed-step" or "--report" or "--verbose")
+            if (flag is "--help" or "-h" or "--version" or "--uncapped" or "--fixed-step" or "--report" or "--verbose")
             {
                 if (inline is not null) { error = $"{flag} takes no value"; return null; }
-                if (flag is not ("--help" or "-h") && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
+                if (flag is not ("--help" or "-h" or "--version") && !seen.Add(flag)) { error = $"{flag} is given more than once"; return null; }
                 options = flag switch
                 {
                     "--uncapped" => options with { Uncapped = true },
                     "--fixed-step" => options with { FixedStep = true },
                     "--report" => options with { Report = true },
                     "--verbose" => options with { Verbose = true },
+                    "--version" => options with { Version = true },
                     _ => options with { Help = true },
                 };
                 continue;
             }
-            if (flag is not ("--scene" or "--frames" or "--screenshot" or "--seed" or "--level"))
+            if (flag is not ("--scene" or "--frames" or "--screenshot" or "--write-icon" or "--icon-size" or "--seed" or "--level"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{Quote(flag)}'" : $"unexpected argument '{Quote(arg)}'";
                 return null;
@@ -119,18 +129,20 @@ public sealed record DesktopOptions
                 case "--scene":
                     options = options with { Scene = value };
                     break;
-                case "--screenshot":
+                case "--screenshot" or "--write-icon":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = $"--screenshot needs a path ending in .png, not '{Quote(value)}'";
+                        error = $"{flag} needs a path ending in .png, not '{Quote(value)}'";
                         return null;
                     }
-                    try { options = options with { ScreenshotPath = Path.GetFullPath(value) }; }
+                    string full;
+                    try { full = Path.GetFullPath(value); }
                     catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
                     {
-                        error = $"--screenshot: '{Quote(value)}' is not a usable path";
+                        error = $"{flag}: '{Quote(value)}' is not a usable path";
                         return null;
                     }
+                    options = flag == "--screenshot" ? options with { ScreenshotPath = full } : options with { WriteIconPath = full };
                     break;
                 case "--frames":
                     if (!ReadInt(flag, value, 1, out int frames, out error)) return null;
@@ -144,7 +156,21 @@ public sealed record DesktopOptions
                     if (!ReadInt(flag, value, 1, out int level, out error)) return null;
                     options = options with { Level = level };
                     break;
+                case "--icon-size":
+                    if (!ReadInt(flag, value, Art.AppIcon.SmallestSize, out int size, out error)) return null;
+                    if (size > Art.AppIcon.LargestSize)
+                    {
+                        error = $"--icon-size needs a number of at most {Art.AppIcon.LargestSize}, not {size}";
+                        return null;
+                    }
+                    options = options with { IconSize = size };
+                    break;
             }
+        }
+        if (options.IconSize is not null && options.WriteIconPath is null)
+        {
+            error = "--icon-size goes with --write-icon";
+            return null;
         }
         return options;
     }

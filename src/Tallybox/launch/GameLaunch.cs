@@ -1,3 +1,5 @@
+using System.Reflection;
+using Tallybox.Art;
 using Tallybox.Scenes;
 using Tallybox.Shell;
 
@@ -6,12 +8,28 @@ namespace Tallybox.Launch;
 /// <summary>Everything the desktop app does before its window opens, so that it runs (and is tested) headless.</summary>
 public static class GameLaunch
 {
+    public const string Name = "Tallybox";
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
     /// <summary>Exit code for a bad command line.</summary>
     public const int BadUsage = 2;
     /// <summary>Exit code when another game runs on the same data folder.</summary>
     public const int AlreadyRunning = 3;
+
+    /// <summary>
+    /// The game's version: the informational version of the game's assembly (set at build time,
+    /// <c>-p:Version=1.2.0</c>), without the build's source revision after a '+'.
+    /// </summary>
+    public static string Version { get; } = ReadVersion();
+
+    static string ReadVersion()
+    {
+        var assembly = typeof(GameLaunch).Assembly;
+        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "0";
+        int plus = version.IndexOf('+');
+        return plus > 0 ? version[..plus] : version;
+    }
 
     /// <summary>
     /// The user's data root (on Linux $XDG_DATA_HOME, else ~/.local/share); the game makes its
@@ -71,8 +89,9 @@ public static class GameLaunch
     /// <summary>
     /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line,
     /// checks that it names only scenes and levels the game has, and picks the seed when none
-    /// was given. Gives none with the exit code when nothing is to start: 0 after the usage was
-    /// asked for, <see cref="BadUsage"/> after a bad command line.
+    /// was given. Gives none with the exit code when nothing is to start: 0 after the usage or
+    /// the version was printed or the icon written, 1 when the icon could not be written,
+    /// <see cref="BadUsage"/> after a bad command line.
     /// </summary>
     public static DesktopOptions? Read(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
     {
@@ -86,6 +105,16 @@ public static class GameLaunch
         if (options.Help)
         {
             output.WriteLine(DesktopOptions.Usage);
+            return null;
+        }
+        if (options.Version)
+        {
+            output.WriteLine($"{Name} {Version}");
+            return null;
+        }
+        if (options.WriteIconPath is { } icon)
+        {
+            exitCode = WriteIcon(icon, options.IconSize ?? AppIcon.FileSize, errors);
             return null;
         }
         // Checked here, before any window opens or any game is built.
@@ -108,6 +137,21 @@ public static class GameLaunch
             return null;
         }
         return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
+    }
+
+    /// <summary>Writes the app's icon as a PNG; the exit code: 0 once written, 1 with one line on <paramref name="errors"/> when it cannot be.</summary>
+    static int WriteIcon(string path, int size, TextWriter errors)
+    {
+        try
+        {
+            PngFile.Write(AppIcon.Draw(size), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"tallybox: --write-icon: cannot write '{DesktopOptions.Quote(path)}' ({LogText.Escape(e.Message)})");
+            return 1;
+        }
     }
 
     /// <summary>Why no file can be written in the file's folder (made now when it is missing); none when one can.</summary>

@@ -8,6 +8,9 @@ namespace Tallybox.Shell;
 /// damaged file, or one that cannot be written, never stops the game: the choices then start
 /// from their defaults (sound on, how-to and tips not yet shown, hints on), and the trouble is logged once.
 /// It lives on the play state's object, kept through scene loads.
+/// The same file keeps the desktop window's size, place and full screen under the window keys
+/// below; the window reads and writes those itself (<see cref="Launch.WindowPlacement"/>), before
+/// the game is built and whenever the window settles, and each side's saves carry the other's keys along.
 /// </summary>
 public sealed class GameSettings : Singleton<GameSettings>
 {
@@ -15,6 +18,9 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string MusicMutedKey = "music muted", SoundsMutedKey = "sounds muted", HowToSeenKey = "how to seen", HintsOffKey = "hints off";
     /// <summary>The board's tips, each shown once: the key that remembers it has been.</summary>
     public static readonly string[] TipKeys = ["bonus kind tip seen", "wildcard tip seen", "timed bomb tip seen", "wholesale tip seen"];
+    /// <summary>The desktop window: its inside's size and top-left corner on the desktop while not full screen, and whether it fills the display (1) or not (0).</summary>
+    public const string WindowWidthKey = "window width", WindowHeightKey = "window height", WindowXKey = "window x", WindowYKey = "window y",
+        WindowFullScreenKey = "window full screen";
 
     bool musicMuted, soundsMuted, howToSeen, hintsOff;
     readonly bool[] tipsSeen = new bool[TipKeys.Length];
