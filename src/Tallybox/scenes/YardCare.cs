@@ -5,8 +5,7 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// What looking after the dog needs in the yard: the ball to throw and the spot in the dog's
-/// mouth that carries it, the hearts and bubbles the dog gives off, water in the pool, the
-/// arrows over the bowl and the pool, and the sounds of the throw, the pat, the scrub, the
+/// mouth that carries it, the hearts and bubbles the dog gives off, water in the pool, and the sounds of the throw, the pat, the scrub, the
 /// filled bowl, the eating, the bark and the whimper.
 /// </summary>
 internal static class YardCare
@@ -43,10 +42,8 @@ internal static class YardCare
         var pool = player.wash_pool!;
         var water = w.CreateObject("Water", pool);
         water.AddComponent(new MeshRenderer { Mesh = CareMeshes.PoolWater() });
-        player.pool_icon = Marker(w, pool, "Pool Marker", 2.3f);
 
         var bowl = player.dog_bowl!;
-        player.dog_bowl_icon = Marker(w, bowl, "Bowl Marker", 2f);
         player.filled_bowl_sound = Sound(bowl, CareSounds.FilledBowl());
         Sound(dog.eat_target!, CareSounds.Eating());
     }
@@ -78,16 +75,5 @@ internal static class YardCare
             Gravity = new Vec3(0, rise, 0),
             MaxParticles = 24,
         });
-    }
-
-    /// <summary>An arrow floating this high over a place, hidden until its activity shows it.</summary>
-    static SceneObject Marker(World w, SceneObject over, string name, float height)
-    {
-        var o = w.CreateObject(name, over);
-        o.AddComponent(new MeshRenderer { Mesh = CareMeshes.Marker() });
-        o.AddComponent(new MarkerBob { around = new Vec3(0, height, 0) });
-        o.Transform.LocalPosition = new Vec3(0, height, 0);
-        o.SetActive(false);
-        return o;
     }
 }
