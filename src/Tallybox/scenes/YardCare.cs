@@ -5,8 +5,9 @@ namespace Tallybox.Scenes;
 
 /// <summary>
 /// What looking after the dog needs in the yard: the ball to throw and the spot in the dog's
-/// mouth that carries it, the hearts and bubbles the dog gives off, water in the pool, and the sounds of the throw, the pat, the scrub, the
-/// filled bowl, the eating, the bark and the whimper.
+/// mouth that carries it, the hearts and bubbles the dog gives off, water in the pool, the
+/// sounds of the throw, the pat, the scrub, the filled bowl, the eating, the bark and the
+/// whimper; and the dog's answers to care, which turn and bend it over its clips.
 /// </summary>
 internal static class YardCare
 {
@@ -46,6 +47,37 @@ internal static class YardCare
         var bowl = player.dog_bowl!;
         player.filled_bowl_sound = Sound(bowl, CareSounds.FilledBowl());
         Sound(dog.eat_target!, CareSounds.Eating());
+        CareMoves(w, player, dog);
+    }
+
+    /// <summary>The dog turning to the player who pets it, leaning into the hand, and shaking itself dry with a spray of drops.</summary>
+    static void CareMoves(World w, player_control player, pet_control dog)
+    {
+        var d = dog.Owner;
+        var spray = w.CreateObject("Drops", d);
+        spray.Transform.LocalPosition = new Vec3(0, 0.5f, 0);
+        var drops = spray.AddComponent(new ParticleEmitter
+        {
+            Looping = false,
+            Duration = 0.8f,
+            Picture = CarePictures.Bubble(),
+            Color = new Color4(0.62f, 0.85f, 1f, 1f),
+            Size = 0.07f,
+            Rate = 45,
+            Lifetime = 0.6f,
+            Speed = 1.7f,
+            Spread = 1f,
+            Gravity = new Vec3(0, -6f, 0),
+            MaxParticles = 40,
+        });
+        d.AddComponent(new DogCareMoves
+        {
+            player = player,
+            anim = d.GetComponent<BlendPlayer>(),
+            headPart = DogRig.Head,
+            bodyPart = DogRig.Body,
+            drops = drops,
+        });
     }
 
     static SceneObject BuildBall(World w)
