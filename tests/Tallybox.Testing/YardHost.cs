@@ -135,6 +135,25 @@ public sealed class YardHost : IDisposable
     /// <summary>Holds the walking keys as the drag they stand for; zero lets them go.</summary>
     public void HoldKeys(float dragX, float dragY) => Host.HoldKeys(dragX, dragY);
 
+    /// <summary>
+    /// Rubs the dog's back with the finger, as a player scrubs or strokes it: down on the back,
+    /// then to and fro across it by <paramref name="stroke"/> pixels each way, a quarter of a
+    /// second a stroke, following the dog, for that many frames. The finger stays down.
+    /// </summary>
+    public void RubDog(int frames, float stroke = 40)
+    {
+        if (!Host.FingerDown) FingerDown(OnScreen(DogBack));
+        for (int f = 0; f < frames; f++)
+        {
+            float phase = MathF.Sin(rubbed++ * MathF.Tau / 15f);
+            FingerTo(OnScreen(DogBack) + new Vec2(stroke * phase, 0));
+            Step();
+        }
+    }
+
+    // Frames rubbed so far: a rub taken up again goes on with its stroke.
+    int rubbed;
+
     /// <summary>Where a point of the world shows on the screen, in pixels, through the player's eyes.</summary>
     public Vec2 OnScreen(Vec3 point)
     {

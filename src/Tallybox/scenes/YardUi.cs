@@ -74,8 +74,15 @@ internal static class YardUi
 
         player.wash_group = Panel(w, root, "Washing Panel", "WASH THE DOG IN THE POOL");
         player.wash_text_closer = Hint(w, player.wash_group, "Wash Closer", "WALK UP TO THE POOL");
+        var washing = WashSteps(w, root, player.wash_group);
         player.wash_icon = Cursor(w, player.wash_group, "Washing Cursor", CarePictures.WashingCursor());
         player.wash_icon.SetActive(false);
+        washing.player = player;
+        washing.moves = player.pet?.GetComponent<DogCareMoves>();
+        var praise = Widgets.Label(w, root, "Clean Praise", new Vec2(0, PraiseY), new Vec2(CarePictures.HintWidth, 60), "ALL CLEAN!", 46, PraiseInk);
+        praise.Bold = true;
+        praise.Owner.SetActive(false);
+        washing.praise = praise;
         (panels[0], panels[1], panels[2], panels[3]) = (player.throw_group, player.petting_group, player.feeding_group, player.wash_group);
     }
 
@@ -120,6 +127,23 @@ internal static class YardUi
         dog.markOnScreen = false;
         var ball = Arrow("Ball Arrow", null, 0.12f, BallArrow);
         root.AddComponent(new YardGuide { player = player, dogArrow = dog, ballArrow = ball });
+    }
+
+    static readonly Color4 MeterTrack = new(1f, 1f, 1f, 1f), PraiseInk = new(1f, 0.95f, 0.55f, 1);
+    const float MeterX = 132, MeterWidth = 180, MeterHeight = 20, PraiseY = 250;
+
+    /// <summary>The washing panel's steps after walking up: wait for the dog, then rub it, with the meter of how clean it is.</summary>
+    static WashMeter WashSteps(World w, SceneObject root, SceneObject panel)
+    {
+        var wait = Hint(w, panel, "Wash Wait", "WAIT FOR THE DOG TO GET IN");
+        var rub = Widgets.Label(w, panel, "Wash Rub", new Vec2(MeterX - MeterWidth / 2 - 150, -20), new Vec2(280, 30), "RUB THE DOG CLEAN", 22, HintInk, TextAlign.Right).Owner;
+        var track = Widgets.Image(w, panel, "Clean Meter", new Vec2(MeterX, -20), new Vec2(MeterWidth, MeterHeight), HudArt.ScoreTrack(), MeterTrack).Owner;
+        var fill = Widgets.Image(w, track, "Clean Meter Fill", new Vec2(-MeterWidth / 2, 0), new Vec2(0, MeterHeight), GuidePictures.MeterFill()).Owner;
+        var rect = fill.GetComponent<UiRect>()!;
+        rect.Pivot = new Vec2(0, 0.5f);
+        foreach (var o in new[] { wait, rub, track }) o.SetActive(false);
+        // On the canvas, not the panel: it sees the washing to its end, after the panel has gone.
+        return root.AddComponent(new WashMeter { waitLine = wait, rubLine = rub, meter = track, fill = rect, fillWidth = MeterWidth });
     }
 
     /// <summary>One of the bottom buttons: column −1, 0 or 1 of its row.</summary>
