@@ -142,6 +142,7 @@ public static class YardScene
         bowl.AddComponent(new MeshRenderer { Mesh = YardMeshes.Bowl() });
         var food = w.CreateObject("Food", bowl);
         food.AddComponent(new MeshRenderer { Mesh = YardMeshes.Food() });
+        food.AddComponent<FillsIn>();
         food.SetActive(false);
         bowl.AddComponent(new food { food_object = food });
         player.dog_bowl = bowl;

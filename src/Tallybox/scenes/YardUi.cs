@@ -68,9 +68,10 @@ internal static class YardUi
         Hint(w, player.petting_group, "Petting Hint", "HOLD YOUR FINGER ON IT");
         player.petting_icon = Cursor(w, player.petting_group, "Petting Cursor", CarePictures.PettingCursor());
 
-        player.feeding_group = Panel(w, root, "Feeding Panel", "FILL THE FOOD BOWL");
-        player.feed_text_closer = Hint(w, player.feeding_group, "Feed Closer", "WALK UP TO THE BOWL");
-        player.feed_text_done = Hint(w, player.feeding_group, "Feed Done", "THE BOWL IS FULL!");
+        player.feeding_group = Panel(w, root, "Feeding Panel", "FEED THE DOG");
+        player.feed_text_closer = Hint(w, player.feeding_group, "Feed Closer", BowlLines.Empty);
+        player.feed_text_done = Hint(w, player.feeding_group, "Feed Done", BowlLines.Full);
+        root.AddComponent(new BowlLines { player = player });
 
         player.wash_group = Panel(w, root, "Washing Panel", "WASH THE DOG IN THE POOL");
         player.wash_text_closer = Hint(w, player.wash_group, "Wash Closer", "WALK UP TO THE POOL");
