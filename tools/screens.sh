@@ -167,8 +167,8 @@ trade_x=(60 165 270 375 480) trade_y=896 trade_face=-36
 # The board's slots: row 1–5 from the top, column 1–5 from the left.
 slot() { echo $((120 + ($2 - 1) * 75)) $((330 + ($1 - 1) * 75)); }
 # The pet yard's buttons: the upper and the lower row; during an activity only the lower row.
-throw_button="96 812" pet_button="270 812" feed_button="444 812"
-wash_button="96 900" whistle_button="270 900" leash_button="444 900" cancel_button="96 900"
+throw_button="96 848" pet_button="270 848" feed_button="444 848"
+wash_button="96 920" whistle_button="270 920" leash_button="444 920" cancel_button="96 920"
 # The line under an activity panel's title that says what to do (W x H + X + Y).
 hint_box="320x24+110+136"
 
@@ -346,27 +346,17 @@ close_game
 
 # ---- the pet yard --------------------------------------------------------------------------
 
-# dog_reach: how far down the middle of the yard, between the fence and the buttons, anything
-# but grass reaches (0 to 87, in steps of four pixels); the nearer the dog, the lower its feet.
-dog_reach() {
-  local box h y
-  box=$(import -window "$wid" png:- | convert png:- -crop 240x350+150+420 +repage -scale 25% \
-    -fx 'g < r * 1.05 ? 1 : 0' -format '%@' info: 2>/dev/null)
-  h=${box#*x} h=${h%%+*} y=${box##*+}
-  [ "${box%%x*}" = 0 ] && echo 0 || echo $((y + h))
-}
-
-# wait_dog_reach N SECONDS [far]: waits, at most that long, until the dog comes near enough
-# to reach N (with "far": until it is far enough off to reach less than N).
-wait_dog_reach() {
-  local until reach=none
-  until=$(sum "$(now)" "$2")
-  while before "$until"; do
-    reach=$(dog_reach)
-    if [ "${3:-}" = far ]; then [ "$reach" -lt "$1" ] && return 0; else [ "$reach" -ge "$1" ] && return 0; fi
-    pause 0.05
-  done
-  fail "the dog did not come ${3:-near} (reaching $reach, against $1)"
+# dog_at: the dog's back on the screen, "X Y" in window pixels, found from the pixels: the box
+# of what is neither grass nor water in the near part of the yard, under the far fence and the
+# pool and over the buttons, where a dog that has come to you stands; its back is a little
+# above the box's middle.
+dog_at() {
+  local box w h x y
+  box=$(import -window "$wid" png:- | convert png:- -crop 500x460+20+330 +repage -scale 25% \
+    -fx '(r > g * 0.95 || (r > 0.85 && g > 0.85 && b > 0.85)) && b < r * 1.1 ? 1 : 0' -format '%@' info: 2>/dev/null)
+  w=${box%%x*} h=${box#*x} h=${h%%+*} x=${box#*+} x=${x%%+*} y=${box##*+}
+  [ "$w" = 0 ] && { echo "270 480"; return; }
+  echo $((20 + (x + w / 2) * 4)) $((330 + (y + h * 2 / 5) * 4))
 }
 
 # walk_until_hint_changes: short steps forward until the activity's hint line says something
@@ -375,7 +365,7 @@ wait_dog_reach() {
 walk_until_hint_changes() {
   local changed
   crop "$hint_box" "$work/hint-before.png"
-  for _ in $(seq 1 80); do
+  for _ in $(seq 1 90); do
     hold Up 0.08; pause 0.05
     crop "$hint_box" "$work/hint-now.png"
     changed=$(compare -metric AE -fuzz 25% "$work/hint-before.png" "$work/hint-now.png" null: 2>&1 || true)
@@ -384,36 +374,69 @@ walk_until_hint_changes() {
   fail "walked and walked, and the hint never changed"
 }
 
-say "the pet yard: the dog called, petted, thrown to and leashed"
+# walk_to_pool: turns to the pool and walks straight at its middle until the hint line changes,
+# steering by the water's blue on the screen (under the sky, over the buttons) as a player
+# steers by eye.
+walk_to_pool() {
+  local box w x mid changed
+  crop "$hint_box" "$work/hint-before.png"
+  for _ in $(seq 1 240); do
+    box=$(import -window "$wid" png:- | convert png:- -crop 540x600+0+200 +repage -scale 50% \
+      -fx 'b > 0.85 && r < 0.55 && g > 0.5 && g < 0.88 ? 1 : 0' -format '%@' info: 2>/dev/null)
+    w=${box%%x*} x=${box#*+} x=${x%%+*}
+    mid=$(( (x + w / 2) * 2 ))
+    if [ "$w" != 0 ] && [ $mid -gt 284 ]; then hold Right 0.02
+    elif [ "$w" != 0 ] && [ $mid -lt 256 ]; then hold Left 0.02
+    else hold Up 0.08
+    fi
+    pause 0.04
+    crop "$hint_box" "$work/hint-now.png"
+    changed=$(compare -metric AE -fuzz 25% "$work/hint-before.png" "$work/hint-now.png" null: 2>&1 || true)
+    awk -v n="${changed%% *}" 'BEGIN { exit !(n + 0 > 40) }' && return 0
+  done
+  shot yard-wash-lost "(lost on the way to the pool)"
+  fail "walked and walked to the pool, and the hint never changed"
+}
+
+# rub_dog SECONDS: the pointer held on the dog's back, stroking to and fro across it.
+rub_dog() {
+  local until x y
+  read -r x y <<<"$(dog_at)"
+  down "$x" "$y"
+  until=$(sum "$(now)" "$1")
+  while before "$until"; do
+    at $((x - 70)) "$y"; pause 0.07
+    at $((x + 70)) $((y + 6)); pause 0.07
+  done
+  up
+}
+
+say "the pet yard: the first view, the dog called, petted, thrown to and leashed"
 section "The pet yard"
 open_game "$work/yard" --scene yard --seed 7
 pause 2.5
-shot yard "The pet yard, seen through your eyes: the dog left to itself, and the six things to do with it"
-click $whistle_button; pause 0.4
-shot yard-whistle "WHISTLE: the dog comes running"
-pause 2.6
-shot yard-whistle-sit "…and sits in front of you"
-click $throw_button; pause 0.5
-shot yard-activity "During an activity (here THROW): its panel at the top says what to do; along the bottom CANCEL, WHISTLE and THROW"
-press_drag 270 600 270 400; up
-pause 0.2
-shot yard-throw-ball "A swipe up throws: the ball in flight, the dog turning after it"
-pause 0.4
-shot yard-throw-run "The dog runs after the ball"
-# The dog is far off by now; it is caught on its way back halfway, and again at your feet.
-wait_dog_reach 30 6 far
-wait_dog_reach 45 8
-shot yard-throw-carry "The dog brings the ball back in its mouth…"
-wait_dog_reach 80 4; pause 0.4
-shot yard-throw-drop "…and puts it down at your feet"
-pause 1.5
-click $pet_button; pause 0.5
-# The dog sits in front of you again: the pointer held on its chest.
-down 268 680
-for k in $(seq 1 12); do at $((263 + k % 2 * 10)) 680; pause 0.12; done
-shot yard-pet "PET, the pointer held on the dog: the hand follows it and hearts rise"
+shot yard "The pet yard, seen through your eyes: the dog close in front, the pool on the right, and the six things to do with it"
+click $whistle_button; pause 2.5
+shot yard-whistle-sit "WHISTLE: the dog comes to sit in front of you, whole above the buttons"
+click $pet_button; pause 0.8
+read -r dx dy <<<"$(dog_at)"
+down "$dx" "$dy"
+for k in $(seq 1 14); do at $((dx - 8 + k % 2 * 16)) "$dy"; pause 0.12; done
+shot yard-pet "PET, the pointer held on the dog: it faces you and leans into the gloved hand, and hearts rise"
 up; pause 0.3
 click $cancel_button; pause 0.3
+click $throw_button; pause 0.5
+shot yard-activity "During an activity (here THROW): its panel at the top says what to do; along the bottom CANCEL, WHISTLE and THROW"
+press_drag 270 640 250 420; up
+pause 0.25
+shot yard-throw-ball "A swipe up throws: the ball in flight, marked by its arrow, the dog turning after it"
+pause 0.8
+shot yard-throw-run "The dog runs after the ball"
+pause 2.2
+shot yard-throw-carry "The dog brings the ball back in its mouth…"
+pause 2.4
+shot yard-throw-drop "…and puts it down at your feet"
+pause 1.5
 click $leash_button; pause 1.5
 xdotool keydown --window "$wid" Up; pause 1.5
 shot yard-leash "LEASH: the dog on the leash, walking ahead of you as you walk"
@@ -421,32 +444,42 @@ xdotool keyup --window "$wid" Up
 click $cancel_button
 close_game
 
-say "the pet yard: the wash and the food"
-open_game "$work/yard-care" --scene yard --seed 7
+say "the pet yard: the food"
+open_game "$work/yard-feed" --scene yard --seed 7
 pause 2.5
-click $wash_button; pause 0.3
-# North across the yard to the line of the pool, a right turn, then on until the hint goes.
-hold Up 5.75
-hold Right 1.2; pause 0.2
-shot yard-wash-walk "WASH: the dog runs into the pool; the panel says to walk up to it"
-walk_until_hint_changes; pause 0.5
-shot yard-wash-pool "Close to the pool the hint goes: the dog waits in the water"
-down 240 790
-for k in $(seq 1 16); do at $((220 + k % 2 * 50)) $((780 + k % 3 * 10)); pause 0.1; done
-shot yard-wash "Rubbing the dog: the sponge follows the pointer and bubbles rise"
-up; pause 0.3
-click $cancel_button; pause 0.3
-click $feed_button; pause 0.3
-# Round to face the food bowl, on until the hint says the bowl is full, and a step back to see it.
-hold Left 2.52; pause 0.2
-shot yard-feed-walk "FEED: the panel says to walk up to the bowl"
-walk_until_hint_changes
-hold Down 0.6; pause 0.2
-shot yard-feed-filled "At the bowl it fills, and the dog comes for it"
-pause 2.2
-shot yard-feed-eat "The dog eats from the bowl"
-pause 1.5
+click $feed_button; pause 0.5
+shot yard-feed-arrow "FEED: the bowl is off to the left, and an arrow at the edge points the way"
+# Round to face the bowl, then on until the line says the bowl is full.
+hold Left 0.6; pause 0.3
+shot yard-feed-walk "Turned toward it, the bowl's arrow sits on the bowl and bobs; the panel says it is empty"
+walk_until_hint_changes; pause 0.1
+shot yard-feed-filled "At the bowl it fills, in view above the buttons, and the dog comes for it"
+pause 1.3
+shot yard-feed-eat "The dog eats from behind the bowl, facing you; the line says so"
+pause 1.6
 shot yard-feed-eaten "The bowl eaten up: hearts rise from the dog"
+close_game
+
+say "the pet yard: a washing to its end"
+open_game "$work/yard-wash" --scene yard --seed 7
+pause 2.5
+click $wash_button; pause 0.6
+shot yard-wash-walk "WASH: the dog runs into the pool, the pool's arrow on it; the panel says to walk up"
+hold Right 0.1; pause 0.2
+walk_to_pool; pause 1.5
+shot yard-wash-pool "At the pool: the dog whole in the water, the panel says to rub it, with a meter of how clean it is"
+rub_dog 1.6
+shot yard-wash "Rubbing the dog: the sponge follows the pointer, bubbles rise and the meter fills"
+crop "$hint_box" "$work/hint-before.png"
+for _ in $(seq 1 40); do
+  rub_dog 0.5
+  crop "$hint_box" "$work/hint-now.png"
+  changed=$(compare -metric AE -fuzz 25% "$work/hint-before.png" "$work/hint-now.png" null: 2>&1 || true)
+  awk -v n="${changed%% *}" 'BEGIN { exit !(n + 0 > 40) }' && break
+done
+shot yard-wash-clean "The meter full, the washing ends by itself: ALL CLEAN!, a happy bark, the dog shakes itself dry, the bubbles stop"
+pause 2.5
+shot yard-wash-after "Back to the six choices, the dog clean"
 close_game
 
 # ---- the page ----------------------------------------------------------------------------

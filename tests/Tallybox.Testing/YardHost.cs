@@ -135,11 +135,88 @@ public sealed class YardHost : IDisposable
     /// <summary>Holds the walking keys as the drag they stand for; zero lets them go.</summary>
     public void HoldKeys(float dragX, float dragY) => Host.HoldKeys(dragX, dragY);
 
+    /// <summary>
+    /// Rubs the dog's back with the finger, as a player scrubs or strokes it: down on the back,
+    /// then to and fro across it by <paramref name="stroke"/> pixels each way, a quarter of a
+    /// second a stroke, following the dog, for that many frames. The finger stays down.
+    /// </summary>
+    public void RubDog(int frames, float stroke = 40)
+    {
+        if (!Host.FingerDown) FingerDown(OnScreen(DogBack));
+        for (int f = 0; f < frames; f++)
+        {
+            float phase = MathF.Sin(rubbed++ * MathF.Tau / 15f);
+            FingerTo(OnScreen(DogBack) + new Vec2(stroke * phase, 0));
+            Step();
+        }
+    }
+
+    // Frames rubbed so far: a rub taken up again goes on with its stroke.
+    int rubbed;
+
     /// <summary>Where a point of the world shows on the screen, in pixels, through the player's eyes.</summary>
     public Vec2 OnScreen(Vec3 point)
     {
         var s = World.MainCamera!.WorldToScreenPoint(point);
         return new Vec2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// The screen rectangle (pixels, y up) that the shown meshes under an object cover as the
+    /// player's eyes see them now: every vertex of every mesh projected. Empty when nothing
+    /// under it lies in front of the eyes.
+    /// </summary>
+    public ScreenBox OnScreenBounds(SceneObject o)
+    {
+        var view = World.MainCamera!.View();
+        var box = ScreenBox.Empty;
+        var renderers = new List<MeshRenderer>();
+        o.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is null || !r.Owner.ActiveInHierarchy) continue;
+            var m = r.transform.WorldMatrix;
+            foreach (var v in r.Mesh.Vertices)
+            {
+                var s = view.WorldToScreenPoint(Vec3.Transform(v, m));
+                if (s.Z <= 0) return ScreenBox.Behind;
+                box = box.With(new Vec2(s.X, s.Y));
+            }
+        }
+        return box;
+    }
+
+    /// <summary>
+    /// The part of the screen the yard shows between the screen's furniture: from the top of
+    /// the highest bottom button shown up to the bottom of the activity panel shown (or the
+    /// screen's top edge when none is), across the whole width.
+    /// </summary>
+    public ScreenBox OpenView()
+    {
+        float low = 0, high = World.Screen.Height;
+        Span<Vec2> c = stackalloc Vec2[4];
+        foreach (var b in Host.FindAll<Button>())
+        {
+            if (!b.IsActiveAndEnabled || b.Owner.Name == YardScene.BackButton) continue;
+            b.GetComponent<UiRect>()!.GetScreenCorners(c);
+            low = MathF.Max(low, c[1].Y);
+        }
+        foreach (var panel in Panels)
+        {
+            if (!panel.ActiveInHierarchy) continue;
+            panel.GetComponent<UiRect>()!.GetScreenCorners(c);
+            high = MathF.Min(high, c[0].Y);
+        }
+        return new ScreenBox(new Vec2(0, low), new Vec2(World.Screen.Width, high));
+    }
+
+    IEnumerable<SceneObject> Panels
+    {
+        get
+        {
+            var p = Player;
+            return new[] { p.throw_group, p.petting_group, p.feeding_group, p.wash_group }.Where(g => g is not null)!;
+        }
     }
 
     /// <summary>The middle of the dog's back, where a hand pets it.</summary>

@@ -5,8 +5,9 @@ namespace Tallybox.Art;
 /// <summary>
 /// The pictures of looking after the dog, painted once when first shown: the heart and the soap
 /// bubble the dog gives off, and the two cursors that follow the finger, a hand for petting
-/// and a sponge for washing. The cursors are white and greys only, since the game tints them
-/// (grey off the dog, green-yellow or brown on it).
+/// and a sponge for washing. The game tints the cursors (grey off the dog, green-yellow or brown
+/// on it): the sponge is white and greys; the hand is a glove painted in a rosy beige that the
+/// tints turn into tan leather on the dog and a dusky skin tone off it.
 /// </summary>
 public static class CarePictures
 {
@@ -26,7 +27,7 @@ public static class CarePictures
     public static Picture Heart() => Cached("care-heart", HeartSize, HeartSize, BuildHeart);
     /// <summary>A see-through soap bubble with a bright rim and a glint, 48 × 48.</summary>
     public static Picture Bubble() => Cached("care-bubble", BubbleSize, BubbleSize, BuildBubble);
-    /// <summary>An open hand, palm out, in white with a grey outline.</summary>
+    /// <summary>An open gloved hand, palm out, rosy beige with a brown outline and a cuff at the wrist.</summary>
     public static Picture PettingCursor() => Cached("care-hand", CursorSize, CursorSize, BuildHand);
     /// <summary>A sponge with holes and a few suds, in white and greys.</summary>
     public static Picture WashingCursor() => Cached("care-sponge", CursorSize, CursorSize, BuildSponge);
@@ -83,15 +84,18 @@ public static class CarePictures
         (float x, float top)[] fingers = [(34, 14), (45, 8), (56, 10), (67, 20)];
         foreach (var (x, top) in fingers) hand = hand.Union(Shape.RoundRect(new Vec2(x - 5, top), new Vec2(x + 5, 60), 5));
         hand = hand.Union(Shape.Polyline(11, new Vec2(33, 70), new Vec2(20, 56), new Vec2(15, 46)));
-        canvas.Fill(hand.Grow(3), Ink.Grey(70));
-        canvas.Fill(hand, Paint.Linear(new Vec2(0, 10), new Vec2(0, 84), Ink.Grey(255), Ink.Grey(222)));
-        // Creases between the fingers and across the palm.
+        // Under the green-yellow tint on the dog (which halves blue) these read as tan leather.
+        canvas.Fill(hand.Grow(3), Ink.Rgb(118, 70, 70));
+        canvas.Fill(hand, Paint.Linear(new Vec2(0, 10), new Vec2(0, 84), Ink.Rgb(255, 200, 204), Ink.Rgb(236, 176, 182)));
+        // Creases between the fingers and across the palm, and the cuff's seam.
         for (int i = 1; i < fingers.Length; i++)
         {
             float x = (fingers[i - 1].x + fingers[i].x) / 2;
-            canvas.Fill(Shape.Line(new Vec2(x, 42), new Vec2(x, 54), 1.6f), Ink.Grey(150));
+            canvas.Fill(Shape.Line(new Vec2(x, 42), new Vec2(x, 54), 1.6f), Ink.Rgb(190, 122, 126));
         }
-        canvas.Fill(Shape.Polyline(1.6f, new Vec2(40, 66), new Vec2(52, 70), new Vec2(64, 66)), Ink.Grey(170));
+        canvas.Fill(Shape.Polyline(1.6f, new Vec2(40, 66), new Vec2(52, 70), new Vec2(64, 66)), Ink.Rgb(200, 134, 138));
+        canvas.Fill(Shape.RoundRect(new Vec2(31, 76), new Vec2(71, 83), 3), Ink.Rgb(214, 150, 156));
+        canvas.Fill(Shape.Line(new Vec2(33, 76), new Vec2(69, 76), 1.4f), Ink.Rgb(170, 104, 108));
         return canvas.ToPicture("care-hand");
     }
 

@@ -6,8 +6,8 @@ namespace Tallybox.Scenes;
 /// <summary>
 /// What looking after the dog needs in the yard: the ball to throw and the spot in the dog's
 /// mouth that carries it, the hearts and bubbles the dog gives off, water in the pool, the
-/// arrows over the bowl and the pool, and the sounds of the throw, the pat, the scrub, the
-/// filled bowl, the eating, the bark and the whimper.
+/// sounds of the throw, the pat, the scrub, the filled bowl, the eating, the bark and the
+/// whimper; and the dog's answers to care, which turn and bend it over its clips.
 /// </summary>
 internal static class YardCare
 {
@@ -43,12 +43,41 @@ internal static class YardCare
         var pool = player.wash_pool!;
         var water = w.CreateObject("Water", pool);
         water.AddComponent(new MeshRenderer { Mesh = CareMeshes.PoolWater() });
-        player.pool_icon = Marker(w, pool, "Pool Marker", 2.3f);
 
         var bowl = player.dog_bowl!;
-        player.dog_bowl_icon = Marker(w, bowl, "Bowl Marker", 2f);
         player.filled_bowl_sound = Sound(bowl, CareSounds.FilledBowl());
         Sound(dog.eat_target!, CareSounds.Eating());
+        CareMoves(w, player, dog);
+    }
+
+    /// <summary>The dog turning to the player who pets it, leaning into the hand, and shaking itself dry with a spray of drops.</summary>
+    static void CareMoves(World w, player_control player, pet_control dog)
+    {
+        var d = dog.Owner;
+        var spray = w.CreateObject("Drops", d);
+        spray.Transform.LocalPosition = new Vec3(0, 0.5f, 0);
+        var drops = spray.AddComponent(new ParticleEmitter
+        {
+            Looping = false,
+            Duration = 0.8f,
+            Picture = CarePictures.Bubble(),
+            Color = new Color4(0.62f, 0.85f, 1f, 1f),
+            Size = 0.07f,
+            Rate = 45,
+            Lifetime = 0.6f,
+            Speed = 1.7f,
+            Spread = 1f,
+            Gravity = new Vec3(0, -6f, 0),
+            MaxParticles = 40,
+        });
+        d.AddComponent(new DogCareMoves
+        {
+            player = player,
+            anim = d.GetComponent<BlendPlayer>(),
+            headPart = DogRig.Head,
+            bodyPart = DogRig.Body,
+            drops = drops,
+        });
     }
 
     static SceneObject BuildBall(World w)
@@ -78,16 +107,5 @@ internal static class YardCare
             Gravity = new Vec3(0, rise, 0),
             MaxParticles = 24,
         });
-    }
-
-    /// <summary>An arrow floating this high over a place, hidden until its activity shows it.</summary>
-    static SceneObject Marker(World w, SceneObject over, string name, float height)
-    {
-        var o = w.CreateObject(name, over);
-        o.AddComponent(new MeshRenderer { Mesh = CareMeshes.Marker() });
-        o.AddComponent(new MarkerBob { around = new Vec3(0, height, 0) });
-        o.Transform.LocalPosition = new Vec3(0, height, 0);
-        o.SetActive(false);
-        return o;
     }
 }

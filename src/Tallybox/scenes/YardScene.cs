@@ -16,29 +16,39 @@ public static class YardScene
     public const string BackButton = "Yard Back Button", WhistleButton = "Whistle Button", LeashButton = "Leash Button", CancelButton = "Cancel Button";
     public const string ThrowButton = "Throw Button", PetButton = "Pet Button", FeedButton = "Feed Button", WashButton = "Wash Button";
 
-    // The player: eyes at a grown-up's height, looking a little down, walking and turning by drags.
-    public const float EyeHeight = 1.6f, LookDown = 14f, FieldOfView = 66f;
+    // The player: eyes a little under a grown-up's height and at the back of the head, looking
+    // down enough that the dog at your feet, in the pool or at the bowl shows whole between the
+    // panel at the top and the buttons at the bottom, with the yard beyond it up to the fence.
+    public const float EyeHeight = 1.5f, LookDown = 27f, FieldOfView = 72f;
+    /// <summary>How far behind the player's middle the eyes are.</summary>
+    public const float EyesBack = 0.2f;
     /// <summary>Units a second per unit of upward drag (a drag of a quarter of the screen walks a unit a second).</summary>
     public const float PlayerSpeed = 4f;
     /// <summary>Degrees a second per unit of sideways drag.</summary>
     public const float PlayerTurnSpeed = 150f;
-    public static readonly Vec3 PlayerStart = new(0, 0.02f, -4.5f);
+    /// <summary>Where the player starts, facing a little right of north: the dog close in front, the pool ahead on the right, the bowl a turn to the left.</summary>
+    public static readonly Vec3 PlayerStart = new(0.6f, 0.02f, -4.4f);
+    public const float PlayerStartFacing = 12f;
 
     // The dog: quick on its feet and quicker to turn, so that even at its slowest it turns
     // round in a circle far smaller than the spots it has to reach.
     public const float DogTopSpeed = 3f, DogTurnSpeed = 480f, DogAccel = 1.5f;
-    public static readonly Vec3 DogStart = new(0.9f, 0.02f, -0.6f);
-    public const float DogStartFacing = 250f;
+    /// <summary>The dog starts in front of the player, a little to the left, turned three quarters toward the player.</summary>
+    public static readonly Vec3 DogStart = new(0.74f, 0.02f, -2.11f);
+    public const float DogStartFacing = 155f;
 
     /// <summary>The sit spot and the leash point, in front of the player (in the player's own frame).</summary>
-    public static readonly Vec3 SitSpot = new(0, 0, 1.9f), LeashPoint = new(0.55f, 0, 2.7f);
+    public static readonly Vec3 SitSpot = new(0, 0, 2.0f), LeashPoint = new(0.55f, 0, 2.7f);
     /// <summary>Where the leash is held: low on the right, below the eyes' view.</summary>
     public static readonly Vec3 Hand = new(0.25f, 0.95f, 0.4f);
 
     public static readonly Vec3 PoolAt = new(3.6f, 0, 2.4f);
     public static readonly Vec3 BowlAt = new(-3.2f, 0, 1.6f);
-    /// <summary>The dog's spot to eat from the bowl, in front of it on the yard's side.</summary>
-    public static readonly Vec3 EatSpot = new(-3.2f, 0, 1.18f);
+    /// <summary>
+    /// The dog's spot to eat from the bowl: behind it as seen from the middle of the yard, so a
+    /// player who walks up to fill it sees the bowl in front and the dog eating from it face on.
+    /// </summary>
+    public static readonly Vec3 EatSpot = new(-3.58f, 0, 1.79f);
 
     public static void Build(World w)
     {
@@ -57,12 +67,13 @@ public static class YardScene
     {
         var o = w.CreateObject(PlayerObject);
         o.Transform.LocalPosition = PlayerStart;
+        o.Transform.LocalRotation = Transform.Euler(0, PlayerStartFacing, 0);
         o.AddComponent<CharacterMover>();
         var player = o.AddComponent(new player_control { playerSpeed = PlayerSpeed, turnSpeed = PlayerTurnSpeed });
         o.AddComponent<WalkingKeys>();
 
         var eyes = w.CreateObject("Main Camera", o);
-        eyes.Transform.LocalPosition = new Vec3(0, EyeHeight, 0);
+        eyes.Transform.LocalPosition = new Vec3(0, EyeHeight, -EyesBack);
         eyes.Transform.LocalRotation = Transform.Euler(LookDown, 0, 0);
         eyes.AddComponent(new Camera
         {
@@ -132,6 +143,7 @@ public static class YardScene
         bowl.AddComponent(new MeshRenderer { Mesh = YardMeshes.Bowl() });
         var food = w.CreateObject("Food", bowl);
         food.AddComponent(new MeshRenderer { Mesh = YardMeshes.Food() });
+        food.AddComponent<FillsIn>();
         food.SetActive(false);
         bowl.AddComponent(new food { food_object = food });
         player.dog_bowl = bowl;

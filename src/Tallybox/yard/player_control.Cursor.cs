@@ -71,7 +71,7 @@ public sealed partial class player_control
         if (name == DogName)
         {
             if (image is not null) image.Color = onDogColor;
-            if (effect is not { IsPlaying: true } || !onDog)
+            if (effect is not { IsEmitting: true } || !onDog)
             {
                 effect?.Play();
                 sound?.Play();

@@ -103,12 +103,15 @@ public sealed partial class player_control : Singleton<player_control>
             pet_active = false;
             touch_movement();
         }
-        // 2–3. Out of scrubbing the bubbles, and off the dog the hearts, stop a while later.
+        // 2–3. Out of scrubbing the bubbles, and off the dog the hearts, stop a while later. An
+        // effect plays from its start until it is stopped: the last of its particles fading out
+        // afterwards is not playing, or the timer would count on through the fade and start the
+        // next linger part spent.
         if (wash_ready) touch_wash();
         else
         {
             Show(wash_icon, false);
-            if (bubbles is { IsPlaying: true })
+            if (bubbles is { IsEmitting: true })
             {
                 time_playing_bubbles += dt;
                 if (time_playing_bubbles > EffectsLinger)
@@ -118,7 +121,7 @@ public sealed partial class player_control : Singleton<player_control>
                 }
             }
         }
-        if (!pet_active && hearts is { IsPlaying: true })
+        if (!pet_active && hearts is { IsEmitting: true })
         {
             time_playing_hearts += dt;
             if (time_playing_hearts > EffectsLinger)

@@ -8,8 +8,8 @@ public class CareArtTests
 {
     public static TheoryData<string, int, bool> Pictures() => new()
     {
-        // the picture, its side (or width), whether the game tints it
-        { nameof(CarePictures.PettingCursor), CarePictures.CursorSize, true },
+        // the picture, its side (or width), whether it is greys only for the game's tint to colour
+        { nameof(CarePictures.PettingCursor), CarePictures.CursorSize, false },
         { nameof(CarePictures.WashingCursor), CarePictures.CursorSize, true },
         { nameof(CarePictures.HintPanel), CarePictures.HintWidth, true },
         { nameof(CarePictures.Heart), 64, false },
@@ -27,6 +27,25 @@ public class CareArtTests
         Assert.Equal(0f, Look.Alpha(picture, 0, 0));
         Assert.Equal(0f, Look.Alpha(picture, picture.Width - 1, picture.Height - 1));
         if (tinted) Assert.Equal(0, Look.TintedPixels(picture));
+    }
+
+    [Theory]
+    // the tint the cursor takes, and the hues (degrees) the hand must read within under it: tan leather, a dusky skin
+    [InlineData(0.9f, 1f, 0.5f, 20, 50)]
+    [InlineData(0.75f, 0.75f, 0.75f, 340, 20)]
+    public void Under_either_tint_the_hand_is_a_glove_of_a_skin_or_leather_tone_never_a_green(float r, float g, float b, double from, double to)
+    {
+        var hand = CarePictures.PettingCursor();
+        var tinted = new Picture("tinted hand", hand.Width, hand.Height, (byte[])hand.Rgba.Clone());
+        for (int i = 0; i < tinted.Rgba.Length; i += 4)
+        {
+            tinted.Rgba[i] = (byte)(tinted.Rgba[i] * r);
+            tinted.Rgba[i + 1] = (byte)(tinted.Rgba[i + 1] * g);
+            tinted.Rgba[i + 2] = (byte)(tinted.Rgba[i + 2] * b);
+        }
+        double hue = Look.MeanHue(tinted);
+        bool within = from < to ? hue >= from && hue <= to : hue >= from || hue <= to;
+        Assert.True(within, $"the hand's hue under the tint is {hue:0}°");
     }
 
     [Fact]

@@ -167,6 +167,63 @@ public class CareActionTests
     }
 
     [Theory]
+    [InlineData("hearts")]
+    [InlineData("bubbles")]
+    public void The_care_timer_stops_the_effect_3_seconds_after_it_is_let_go_the_first_time_and_every_time_after(string effect)
+    {
+        using var y = new YardHost();
+        var player = y.Player;
+        var pool = player.wash_pool!.Transform.Position;
+        ParticleEmitter emitter = effect == "hearts" ? player.hearts! : player.bubbles!;
+
+        // Hearts: the hand held on the dog, then lifted. Bubbles: the sponge on the dog in the
+        // pool, then the washing cancelled (they play on while the player stands ready).
+        void Begin()
+        {
+            if (effect == "hearts")
+            {
+                y.PlacePlayer(0, -4.5f, 0);
+                y.PlaceDog(0.3f, -2.6f, 90);
+                Assert.True(y.Pet());
+            }
+            else
+            {
+                y.PlacePlayer(pool.X, pool.Z - player_control.PoolAhead, 0);
+                Assert.True(y.Wash());
+                Assert.True(y.StepUntil(() => player.wash_ready, maxSeconds: 12) > 0);
+            }
+            y.Step();
+            y.FingerDown(y.OnScreen(y.DogBack));
+            y.StepUntil(() => emitter.IsEmitting, maxSeconds: 2);
+            Assert.True(emitter.IsEmitting);
+            y.Step(30);
+        }
+        void LetGo()
+        {
+            y.FingerUp();
+            if (effect == "bubbles") Assert.True(y.Cancel());
+            else
+            {
+                y.Step();
+                Assert.True(y.Cancel());
+            }
+        }
+
+        for (int time = 1; time <= 3; time++)
+        {
+            Begin();
+            LetGo();
+            int frames = y.StepUntil(() => !emitter.IsEmitting, maxSeconds: 5);
+            // The timer counts from the first frame loop without the effect's touch; it stops past 3 s.
+            float seconds = frames * YardHost.FrameSeconds;
+            Assert.True(seconds > player_control.EffectsLinger && seconds <= player_control.EffectsLinger + 3 * YardHost.FrameSeconds,
+                $"time {time}: the {effect} stopped {seconds:F3} s after they were let go");
+            // Their last particles fade out before the next time.
+            y.StepSeconds(2);
+        }
+    }
+
+    [Theory]
     // how far along the ray through the cursor the dog's nearest surface lies, whether the dog is petted
     [InlineData(2.99f, true)]
     [InlineData(3.01f, false)]

@@ -59,6 +59,8 @@ public class PlayerButtonTests
     public void The_whistle_calls_the_dog_in_the_next_frame_and_is_spent_there()
     {
         using var y = new YardHost();
+        // The dog some way off its sit spot, so that the call has it come.
+        y.PlaceDog(0.9f, 0, 250);
         var dog = y.Dog;
         dog.leash_state = Leash.Run_To;
         dog.wash_state = Wash.Run_To;
@@ -112,6 +114,7 @@ public class PlayerButtonTests
     public void Aiming_a_throw_ends_the_leash_activity_and_a_whistle_of_the_same_frame_is_served_first()
     {
         using var y = new YardHost();
+        y.PlaceDog(0.9f, 0, 250);
         var player = y.Player;
         player.enable_leash();
         player.enable_whistle();

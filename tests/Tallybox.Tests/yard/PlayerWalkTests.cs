@@ -66,6 +66,7 @@ public class PlayerWalkTests
     public void A_finger_held_still_keeps_walking_at_the_drag_it_made_and_lifting_it_stops_in_that_frame()
     {
         using var y = new YardHost();
+        y.PlacePlayer(0, -4.5f, 0);
         // Up by a fifth of the screen: 0.2 × the walking factor, units a second.
         y.BeginDrag(Middle, new Vec2(0, 192));
         var from = y.PlayerPosition;
@@ -102,6 +103,7 @@ public class PlayerWalkTests
     public void The_walking_keys_walk_and_turn_as_a_drag_does_and_a_finger_on_the_screen_takes_over()
     {
         using var y = new YardHost();
+        y.PlacePlayer(0, -4.5f, 0);
         var from = y.PlayerPosition;
         y.HoldKeys(0, 0.25f);
         y.Step(60);

@@ -12,6 +12,7 @@ public class YardPlayTests
     public void At_a_whistle_the_dog_comes_to_its_sit_spot_turns_to_the_player_and_sits()
     {
         using var y = new YardHost(seed: 5);
+        y.PlaceDog(0.9f, 0, 250);
         Assert.True(y.Whistle());
         y.Step();
         Assert.Equal(Come.Run_To, y.Dog.come_state);

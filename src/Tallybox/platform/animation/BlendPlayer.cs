@@ -34,6 +34,20 @@ public sealed class BlendPlayer : Animator
     /// <summary>Ties the clip to the parts ahead of its first play.</summary>
     public void Prepare(AnimationClip clip) => ForPlay.Bind(clip);
 
+    /// <summary>
+    /// A slot for a turn of one part added on top of whatever clip plays (a head leaning, a
+    /// body shaking), identity until set; −1 when the object has no part at that path.
+    /// </summary>
+    public int OffsetSlot(string path) => ForPlay.OffsetSlot(path);
+
+    /// <summary>Sets the turn of a slot, in the part's own frame; shown from the next sampling on. A slot of −1 is nothing.</summary>
+    public void SetOffset(int slot, Rot turn)
+    {
+        if (slot >= 0) ForPlay.SetOffset(slot, turn);
+    }
+
+    public Rot Offset(int slot) => slot >= 0 ? ForPlay.Offset(slot) : Rot.Identity;
+
     /// <summary>Stops playing, leaving the pose as it is.</summary>
     public void Stop() => Core?.Stop();
 

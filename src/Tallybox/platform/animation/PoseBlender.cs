@@ -19,6 +19,10 @@ internal sealed class PoseBlender
     ClipBinding? current;
     float fadeSeconds, fadeElapsed;
     bool fading;
+    // Turns added on top of whatever plays: the part each is for, and the turn.
+    int[] offsetParts = [];
+    Rot[] offsets = [];
+    int offsetCount;
 
     public PoseBlender(SceneObject root)
     {
@@ -57,7 +61,7 @@ internal sealed class PoseBlender
             for (int p = 0; p < n; p++)
             {
                 written[p] |= next.ChannelsOf(p);
-                if (written[p] != PoseChannels.None) source[p] = rest.Shown(p);
+                if (written[p] != PoseChannels.None) source[p] = WithoutOffset(p, rest.Shown(p));
             }
             fading = true;
             fadeSeconds = crossFadeSeconds;
@@ -115,6 +119,7 @@ internal sealed class PoseBlender
             var parts = b.Parts;
             var channels = b.Channels;
             for (int i = 0; i < parts.Length; i++) rest.Write(parts[i], sampled[parts[i]], channels[i]);
+            ApplyOffsets(b, faded: false);
             return;
         }
 
@@ -130,9 +135,60 @@ internal sealed class PoseBlender
             if (done) rest.Write(p, inClip ? sampled[p] : rest.Rest(p), channels);
             else rest.Write(p, PartPose.Blend(source[p], inClip ? sampled[p] : rest.Rest(p), w), channels);
         }
+        ApplyOffsets(b, faded: true);
         if (!done) return;
         fading = false;
         for (int p = 0; p < n; p++) written[p] = b.ChannelsOf(p);
+    }
+
+    /// <summary>
+    /// A slot for a turn of the part at <paramref name="path"/> on top of whatever plays (the
+    /// same slot again for a part that has one), or −1 when there is no such part.
+    /// </summary>
+    public int OffsetSlot(string path)
+    {
+        int part = rest.Find(path);
+        if (part < 0) return -1;
+        Fit();
+        for (int i = 0; i < offsetCount; i++)
+            if (offsetParts[i] == part) return i;
+        if (offsetCount == offsets.Length)
+        {
+            Array.Resize(ref offsetParts, Math.Max(2, offsetCount * 2));
+            Array.Resize(ref offsets, offsetParts.Length);
+        }
+        offsetParts[offsetCount] = part;
+        offsets[offsetCount] = Rot.Identity;
+        return offsetCount++;
+    }
+
+    public void SetOffset(int slot, Rot turn) => offsets[slot] = turn;
+
+    public Rot Offset(int slot) => offsets[slot];
+
+    /// <summary>
+    /// Each part with a turn shows its turn on top of what was written for it this frame, or
+    /// on top of its rest when nothing was (so that the turn never adds up frame after frame).
+    /// </summary>
+    void ApplyOffsets(ClipBinding b, bool faded)
+    {
+        for (int i = 0; i < offsetCount; i++)
+        {
+            int p = offsetParts[i];
+            var channels = faded ? written[p] : b.ChannelsOf(p);
+            var t = rest.TransformOf(p);
+            if (t is null) continue;
+            var under = (channels & PoseChannels.Rotation) != 0 ? t.LocalRotation : rest.Rest(p).Rotation;
+            t.LocalRotation = under * offsets[i];
+        }
+    }
+
+    /// <summary>The pose a part shows with its turn on top taken back off, for a fade to start from.</summary>
+    PartPose WithoutOffset(int part, PartPose shown)
+    {
+        for (int i = 0; i < offsetCount; i++)
+            if (offsetParts[i] == part) shown.Rotation *= Rot.Inverse(offsets[i]);
+        return shown;
     }
 
     // The buffers by part grow with the parts a new binding found.

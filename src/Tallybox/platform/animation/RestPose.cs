@@ -43,6 +43,9 @@ internal sealed class RestPose
         for (int i = 0; i < Count; i++) Capture(i);
     }
 
+    /// <summary>The transform of a part, or null once its object is gone.</summary>
+    public Transform? TransformOf(int part) => parts[part].Exists ? parts[part].Transform : null;
+
     /// <summary>What the part shows now.</summary>
     public PartPose Shown(int part)
     {
