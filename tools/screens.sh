@@ -366,7 +366,7 @@ walk_until_hint_changes() {
   local changed
   crop "$hint_box" "$work/hint-before.png"
   for _ in $(seq 1 90); do
-    hold Up 0.08; pause 0.05
+    hold w 0.08; pause 0.05
     crop "$hint_box" "$work/hint-now.png"
     changed=$(compare -metric AE -fuzz 25% "$work/hint-before.png" "$work/hint-now.png" null: 2>&1 || true)
     awk -v n="${changed%% *}" 'BEGIN { exit !(n + 0 > 40) }' && return 0
@@ -385,9 +385,9 @@ walk_to_pool() {
       -fx 'b > 0.85 && r < 0.55 && g > 0.5 && g < 0.88 ? 1 : 0' -format '%@' info: 2>/dev/null)
     w=${box%%x*} x=${box#*+} x=${x%%+*}
     mid=$(( (x + w / 2) * 2 ))
-    if [ "$w" != 0 ] && [ $mid -gt 284 ]; then hold Right 0.02
-    elif [ "$w" != 0 ] && [ $mid -lt 256 ]; then hold Left 0.02
-    else hold Up 0.08
+    if [ "$w" != 0 ] && [ $mid -gt 284 ]; then hold d 0.02
+    elif [ "$w" != 0 ] && [ $mid -lt 256 ]; then hold a 0.02
+    else hold w 0.08
     fi
     pause 0.04
     crop "$hint_box" "$work/hint-now.png"
@@ -450,7 +450,7 @@ pause 2.5
 click $feed_button; pause 0.5
 shot yard-feed-arrow "FEED: the bowl is off to the left, and an arrow at the edge points the way"
 # Round to face the bowl, then on until the line says the bowl is full.
-hold Left 0.6; pause 0.3
+hold a 0.6; pause 0.3
 shot yard-feed-walk "Turned toward it, the bowl's arrow sits on the bowl and bobs; the panel says it is empty"
 walk_until_hint_changes; pause 0.1
 shot yard-feed-filled "At the bowl it fills, in view above the buttons, and the dog comes for it"
@@ -465,7 +465,7 @@ open_game "$work/yard-wash" --scene yard --seed 7
 pause 2.5
 click $wash_button; pause 0.6
 shot yard-wash-walk "WASH: the dog runs into the pool, the pool's arrow on it; the panel says to walk up"
-hold Right 0.1; pause 0.2
+hold d 0.1; pause 0.2
 walk_to_pool; pause 1.5
 shot yard-wash-pool "At the pool: the dog whole in the water, the panel says to rub it, with a meter of how clean it is"
 rub_dog 1.6
