@@ -17,9 +17,12 @@ public sealed class YardHost : IDisposable
 
     /// <param name="seed">The game's chance (which idles the dog draws).</param>
     /// <param name="start">Run the first frame, so every component has had its first-frame step.</param>
-    public YardHost(int seed = 1, bool start = true)
+    /// <param name="before">What to do before the yard loads: files to leave in the data folder, a clock to set.</param>
+    /// <param name="dataFolder">A data folder that outlives the host (for a next run); none gives it one of its own.</param>
+    public YardHost(int seed = 1, bool start = true, Action<HeadlessHost>? before = null, string? dataFolder = null)
     {
-        Host = GameHosts.Game(seed);
+        Host = GameHosts.Game(seed, dataFolder: dataFolder);
+        before?.Invoke(Host);
         Host.LoadScene(YardScene.Name);
         if (start) Step();
     }

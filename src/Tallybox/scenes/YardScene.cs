@@ -49,6 +49,7 @@ public static class YardScene
         BuildLeash(w, player, hand, collar);
         YardCare.Build(w, player, dog);
         YardUi.Build(w, player);
+        YardRewards.Build(w);
         // The menu's own track.
         MusicSetup.Add(w, songSelected: 0);
     }
