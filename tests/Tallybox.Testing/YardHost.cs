@@ -208,5 +208,21 @@ public sealed class YardHost : IDisposable
         t.Rotation = Transform.Euler(0, heading, 0);
     }
 
+    // ---- the dog's needs -------------------------------------------------------------------
+
+    /// <summary>How full a need's meter along the top of the screen shows, 0 to 1: its fill's length against a full one.</summary>
+    public float Meter(Need need)
+    {
+        var meters = Host.FindComponent<NeedMeters>()!;
+        var fill = Host.Find(YardNeeds.FillObject(need), includeInactive: true)!.GetComponent<Image>()!;
+        return fill.Enabled ? fill.Rect!.Size.X / meters.length : 0;
+    }
+
+    /// <summary>The colour a need's meter fills with now.</summary>
+    public Color4 MeterColour(Need need) => Host.Find(YardNeeds.FillObject(need), includeInactive: true)!.GetComponent<Image>()!.Color;
+
+    /// <summary>The need in the thought over the dog, while one shows.</summary>
+    public Need? Thought => Host.FindComponent<NeedThought>() is { bubble.Owner.ActiveInHierarchy: true } t ? t.Showing : null;
+
     public string[] Errors => World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToArray();
 }

@@ -50,6 +50,7 @@ public static class YardScene
         YardCare.Build(w, player, dog);
         YardUi.Build(w, player);
         YardRewards.Build(w);
+        YardNeeds.Build(w, player, dog);
         // The menu's own track.
         MusicSetup.Add(w, songSelected: 0);
     }
