@@ -129,7 +129,7 @@ internal static class MeshSolids
     }
 
     /// <summary>A ball in one colour.</summary>
-    public static void Ball(this MeshBuilder m, Vec3 centre, Vec3 radii, Color4 colour, int sides = 10, int bands = 6) =>
+    public static void Ball(this MeshBuilder m, Vec3 centre, Vec3 radii, Color4 colour, int sides = 8, int bands = 5) =>
         m.Ball(centre, radii, sides, bands, (_, _) => colour);
 
     /// <summary>Points round a circle, from an angle to another (radians, counter-clockwise from +x).</summary>

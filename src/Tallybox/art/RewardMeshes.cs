@@ -46,7 +46,7 @@ public static class RewardMeshes
     /// </summary>
     static void OnPlinth(MeshBuilder m, Action<MeshBuilder> figure)
     {
-        m.Lathe(Vec3.Zero, [new Vec2(PlinthRadius, 0), new Vec2(PlinthRadius, PlinthHeight * 0.7f), new Vec2(PlinthRadius - 0.008f, PlinthHeight)], 18,
+        m.Lathe(Vec3.Zero, [new Vec2(PlinthRadius, 0), new Vec2(PlinthRadius, PlinthHeight * 0.7f), new Vec2(PlinthRadius - 0.008f, PlinthHeight)], 12,
             (_, n) => n.Y > 0.5f ? PlinthTop : PlinthSide);
 
         var alone = new MeshBuilder();
@@ -143,7 +143,7 @@ public static class RewardMeshes
     static void Paw(MeshBuilder m)
     {
         var colour = C(238, 150, 170);
-        m.Ball(P(0, -11), R(16, 13, 7), colour, 12, 7);
+        m.Ball(P(0, -11), R(16, 13, 7), colour, 10, 6);
         m.Ball(P(-20, 6, -1), R(6.5f, 8, 5), colour);
         m.Ball(P(-7.5f, 18, -1), R(6.5f, 8.5f, 5), colour);
         m.Ball(P(7.5f, 18, -1), R(6.5f, 8.5f, 5), colour);
@@ -153,7 +153,7 @@ public static class RewardMeshes
     static void Fish(MeshBuilder m)
     {
         var orange = C(252, 140, 48);
-        m.Ball(P(-6, 0), R(21, 14, 8), orange, 12, 7);
+        m.Ball(P(-6, 0), R(21, 14, 8), orange, 10, 6);
         m.Prism(Q((6, 0), (29, 15), (25, 0), (29, -15)), 4 * S, orange);
         m.Prism(Q((-11, 11), (0, 21), (5, 10)), 3 * S, orange);
         var dark = C(40, 26, 30);
@@ -190,7 +190,7 @@ public static class RewardMeshes
         var stem = C(240, 226, 200);
         m.Lathe(Vec3.Zero, Q((9, 0), (8, 14), (7, 25)), 10, stem);
         var red = C(230, 56, 56);
-        m.Lathe(Vec3.Zero, Q((6, 23), (29, 23), (28, 31), (22, 41), (12, 47), (0, 49)), 14, (_, n) => n.Y < -0.5f ? stem : red);
+        m.Lathe(Vec3.Zero, Q((6, 23), (29, 23), (28, 31), (22, 41), (12, 47), (0, 49)), 12, (_, n) => n.Y < -0.5f ? stem : red);
         var white = C(250, 250, 250);
         foreach (var (turn, high, r) in (ReadOnlySpan<(float, float, float)>)[(-0.55f, 33f, 27.4f), (0.15f, 42f, 21f), (0.75f, 32f, 27.8f)])
             m.Ball(P(r * MathF.Sin(turn), high, r * MathF.Cos(turn)), new Vec3(4.2f * S), white, 8, 4);
@@ -198,7 +198,7 @@ public static class RewardMeshes
 
     static void Acorn(MeshBuilder m)
     {
-        m.Ball(P(0, 20), R(15, 20, 15), C(210, 146, 70), 12, 7);
+        m.Ball(P(0, 20), R(15, 20, 15), C(210, 146, 70), 10, 6);
         m.Lathe(Vec3.Zero, Q((13, 27), (20, 30), (21, 34), (17, 40), (9, 43), (0, 44)), 12, C(130, 84, 50));
         m.Rod(P(0, 42), P(3, 50), 2 * S, C(120, 78, 44), 6);
     }
@@ -261,7 +261,7 @@ public static class RewardMeshes
     static void Mug(MeshBuilder m)
     {
         var teal = C(60, 196, 190);
-        m.Lathe(Vec3.Zero, Q((16, 0), (16.5f, 38)), 14, (_, n) => n.Y > 0.5f ? C(110, 70, 40) : teal);
+        m.Lathe(Vec3.Zero, Q((16, 0), (16.5f, 38)), 12, (_, n) => n.Y > 0.5f ? C(110, 70, 40) : teal);
         m.Torus(P(16, 19), Vec3.UnitX, Vec3.UnitY, 9 * S, 3.2f * S, teal, 10, 6, -MathF.PI / 2, MathF.PI / 2);
         m.Ball(P(-3, 18, 15.6f), R(5, 5, 1.5f), C(250, 250, 240), 8, 4);
         var steam = C(230, 230, 230);
@@ -359,8 +359,8 @@ public static class RewardMeshes
     static void Cherries(MeshBuilder m)
     {
         var red = C(224, 30, 64);
-        m.Ball(P(-13, -13), new Vec3(12 * S), red, 12, 7);
-        m.Ball(P(13, -15), new Vec3(12 * S), red, 12, 7);
+        m.Ball(P(-13, -13), new Vec3(12 * S), red, 10, 6);
+        m.Ball(P(13, -15), new Vec3(12 * S), red, 10, 6);
         var stalk = C(90, 140, 50);
         m.Bent(1.6f * S, stalk, P(-12, -3), P(-4, 12), P(4, 24));
         m.Bent(1.6f * S, stalk, P(13, -5), P(8, 10), P(4, 24));
@@ -426,8 +426,8 @@ public static class RewardMeshes
     static void Teddy(MeshBuilder m)
     {
         var brown = C(196, 136, 84);
-        m.Ball(P(0, -18), R(17, 13, 12), brown, 12, 7);
-        m.Ball(P(0, 7), new Vec3(16 * S), brown, 12, 7);
+        m.Ball(P(0, -18), R(17, 13, 12), brown, 10, 6);
+        m.Ball(P(0, 7), new Vec3(16 * S), brown, 10, 6);
         var pale = C(240, 190, 150);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -454,7 +454,7 @@ public static class RewardMeshes
         var gold = C(252, 200, 50);
         m.Box(P(0, 4), P(30, 10, 20), C(140, 86, 50));
         m.Lathe(Vec3.Zero, Q((4, 9), (4, 20), (8, 23)), 8, gold);
-        m.Lathe(Vec3.Zero, Q((8, 22), (14, 25), (18, 31), (19, 43), (19.5f, 48)), 14, (_, n) => n.Y > 0.5f ? Ink.Scale(gold, 0.75f) : gold);
+        m.Lathe(Vec3.Zero, Q((8, 22), (14, 25), (18, 31), (19, 43), (19.5f, 48)), 12, (_, n) => n.Y > 0.5f ? Ink.Scale(gold, 0.75f) : gold);
         m.Torus(P(-19, 38), Vec3.UnitX, Vec3.UnitY, 7 * S, 2.5f * S, gold, 8, 5, MathF.PI / 2, 3 * MathF.PI / 2);
         m.Torus(P(19, 38), Vec3.UnitX, Vec3.UnitY, 7 * S, 2.5f * S, gold, 8, 5, -MathF.PI / 2, MathF.PI / 2);
     }
