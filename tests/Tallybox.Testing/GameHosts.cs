@@ -13,9 +13,10 @@ public static class GameHosts
     /// already, so none stops the clock in the middle of a test, unless <paramref name="tips"/>
     /// asks for them.
     /// </summary>
-    public static HeadlessHost Game(int seed = 1, bool tips = false)
+    /// <param name="dataFolder">Where the game keeps its files, kept after the host goes; none gives the host a temporary folder of its own.</param>
+    public static HeadlessHost Game(int seed = 1, bool tips = false, string? dataFolder = null)
     {
-        var host = TallyboxGame.CreateHost(seed, Width, Height);
+        var host = dataFolder is null ? TallyboxGame.CreateHost(seed, Width, Height) : TallyboxGame.CreateHost(dataFolder, seed, Width, Height);
         if (!tips) host.With(() => GameSettings.Instance!.MarkEveryTipSeen());
         return host;
     }

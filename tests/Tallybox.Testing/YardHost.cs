@@ -17,9 +17,12 @@ public sealed class YardHost : IDisposable
 
     /// <param name="seed">The game's chance (which idles the dog draws).</param>
     /// <param name="start">Run the first frame, so every component has had its first-frame step.</param>
-    public YardHost(int seed = 1, bool start = true)
+    /// <param name="before">What to do before the yard loads: files to leave in the data folder, a clock to set.</param>
+    /// <param name="dataFolder">A data folder that outlives the host (for a next run); none gives it one of its own.</param>
+    public YardHost(int seed = 1, bool start = true, Action<HeadlessHost>? before = null, string? dataFolder = null)
     {
-        Host = GameHosts.Game(seed);
+        Host = GameHosts.Game(seed, dataFolder: dataFolder);
+        before?.Invoke(Host);
         Host.LoadScene(YardScene.Name);
         if (start) Step();
     }
@@ -281,6 +284,22 @@ public sealed class YardHost : IDisposable
         t.Position = new Vec3(x, PlayerPosition.Y, z);
         t.Rotation = Transform.Euler(0, heading, 0);
     }
+
+    // ---- the dog's needs -------------------------------------------------------------------
+
+    /// <summary>How full a need's meter along the top of the screen shows, 0 to 1: its fill's length against a full one.</summary>
+    public float Meter(Need need)
+    {
+        var meters = Host.FindComponent<NeedMeters>()!;
+        var fill = Host.Find(YardNeeds.FillObject(need), includeInactive: true)!.GetComponent<Image>()!;
+        return fill.Enabled ? fill.Rect!.Size.X / meters.length : 0;
+    }
+
+    /// <summary>The colour a need's meter fills with now.</summary>
+    public Color4 MeterColour(Need need) => Host.Find(YardNeeds.FillObject(need), includeInactive: true)!.GetComponent<Image>()!.Color;
+
+    /// <summary>The need in the thought over the dog, while one shows.</summary>
+    public Need? Thought => Host.FindComponent<NeedThought>() is { bubble.Owner.ActiveInHierarchy: true } t ? t.Showing : null;
 
     public string[] Errors => World.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).ToArray();
 }

@@ -15,6 +15,8 @@ public static class LevelSelectPopups
     public const string PreviewTemplate = "LevelPreview", RewardsTemplate = "RewardsPopup";
     /// <summary>Object names that tools and tests look for.</summary>
     public const string PlayButton = "PlayButton", CloseButton = "CloseButton", GalleryObject = "Gallery";
+    /// <summary>The gallery's line saying where the rewards won are to be found.</summary>
+    public const string YardHint = "Yard Hint";
     public const int GalleryColumns = 5;
 
     static readonly Color4 Gold = new(1f, 0.84f, 0.3f, 1);
@@ -24,7 +26,7 @@ public static class LevelSelectPopups
     static readonly Color4 CloseTint = new(0.72f, 0.74f, 0.96f, 1);
     static readonly Color4 NotEarned = new(0.3f, 0.3f, 0.42f, 0.6f);
 
-    const float RewardPitch = 84, RewardSize = 72, GalleryTopY = 215;
+    const float RewardPitch = 80, RewardSize = 70, GalleryTopY = 190;
 
     public static void Register(World w)
     {
@@ -63,7 +65,8 @@ public static class LevelSelectPopups
         var root = ResultPopups.Root(w, RewardsTemplate);
         var popup = root.AddComponent<Popup>();
         Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), "REWARDS", 42, Gold).Bold = true;
-        Widgets.Label(w, root, "Hint", new Vec2(0, 262), new Vec2(440, 28), "THREE STARS WIN A LEVEL'S REWARD", 18, Pale);
+        Widgets.Label(w, root, "Hint", new Vec2(0, 264), new Vec2(440, 24), "THREE STARS WIN A LEVEL'S REWARD", 18, Pale);
+        Widgets.Label(w, root, YardHint, new Vec2(0, 241), new Vec2(440, 24), "FIND THEM IN THE PET YARD", 18, Gold);
 
         var gallery = Widgets.Node(w, root, GalleryObject, Vec2.Zero);
         gallery.AddComponent(new reward_manager { earned = Color4.White, not_earned = NotEarned });

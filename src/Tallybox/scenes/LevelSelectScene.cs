@@ -3,6 +3,7 @@ using Tallybox.Widgets;
 using Tallybox.Art;
 using Tallybox.Levels;
 using Tallybox.Shell;
+using Tallybox.Yard;
 
 namespace Tallybox.Scenes;
 
@@ -20,6 +21,9 @@ public static class LevelSelectScene
     /// <summary>Object names that tools and tests look for.</summary>
     public const string TitleObject = "Title", RewardsButton = "RewardsButton", YardButton = "YardButton", HowToButton = "HowToButton";
     public const string NextRingObject = "Next Level Ring", StarTotalObject = "Star Total";
+    /// <summary>The badge on the pet yard's button that says the dog needs something.</summary>
+    public const string YardBadgeObject = "Yard Badge";
+    const float YardBadgeSize = 38;
     public const int Columns = 5, Rows = 6;
 
     /// <summary>The level button's root, carrying its <see cref="level_button_manager"/> and opener.</summary>
@@ -94,6 +98,7 @@ public static class LevelSelectScene
         yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
         ScreenWidgets.MakePressable(yard.Owner);
         Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "PET YARD", 26, Dark).Bold = true;
+        YardBadge(w, yard.Owner, bottomSize);
 
         // Beside the title: the how-to again, and the mute toggles.
         var howTo = Widgets.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
@@ -107,6 +112,15 @@ public static class LevelSelectScene
         // The back key asks before quitting.
         var prompt = w.CreateObject("Quit Prompt");
         prompt.AddComponent<QuitPrompt>().opener = prompt.AddComponent(new PopupOpener { popupTemplate = MenuPopups.QuitTemplate });
+    }
+
+    /// <summary>On the pet yard's button's top right corner, hidden until one of the dog's needs is low: the need's picture on a red disc.</summary>
+    static void YardBadge(World w, SceneObject button, Vec2 buttonSize)
+    {
+        var badge = Widgets.Image(w, button, YardBadgeObject, new Vec2(buttonSize.X / 2 - 12, buttonSize.Y / 2 - 2), new Vec2(YardBadgeSize), NeedArt.Badge()).Owner;
+        var icon = Widgets.Image(w, badge, YardBadgeObject + " Picture", Vec2.Zero, new Vec2(YardBadgeSize * 0.62f), NeedArt.Icon(0));
+        badge.SetActive(false);
+        button.AddComponent(new PetYardBadge { badge = badge, icon = icon, pictures = [NeedArt.Icon(0), NeedArt.Icon(1), NeedArt.Icon(2)] });
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Tallybox.Ads;
 using Tallybox.Shell;
+using Tallybox.Yard;
 
 namespace Tallybox.Scenes;
 
@@ -33,13 +34,14 @@ public static class TallyboxGame
         world.Build(() => BannerController.Install(world, new HouseAdService()));
     }
 
-    /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source and the player's settings.</summary>
+    /// <summary>The play state lives on an object of its own that stays for the whole run, with the one music source, the player's settings and the dog's needs.</summary>
     static Game_Manager BuildPlayState(World world)
     {
         var game = world.CreateObject("Game");
         game.AddComponent<DontDestroy>();
         game.AddComponent(new SoundSource { Loop = true, Volume = 0.5f, Channel = SoundChannel.Music });
         game.AddComponent<GameSettings>();
+        game.AddComponent<DogNeeds>();
         return game.AddComponent<Game_Manager>();
     }
 

@@ -83,7 +83,7 @@ internal static class YardCare
     static SceneObject BuildBall(World w)
     {
         var o = w.CreateObject(BallTemplate);
-        o.AddComponent(new MeshRenderer { Mesh = CareMeshes.Ball() });
+        o.AddComponent(new MeshRenderer { Mesh = YardRewards.Ball() });
         o.AddComponent(new SphereCollider { Radius = CareMeshes.BallRadius });
         o.AddComponent(new PhysicsBody { Mass = BallMass, Bounce = 0.55f, Friction = 0.3f, Damping = 0.1f });
         return o;

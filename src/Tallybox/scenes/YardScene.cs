@@ -59,6 +59,8 @@ public static class YardScene
         BuildLeash(w, player, hand, collar);
         YardCare.Build(w, player, dog);
         YardUi.Build(w, player);
+        YardRewards.Build(w);
+        YardNeeds.Build(w, player, dog);
         // The menu's own track.
         MusicSetup.Add(w, songSelected: 0);
     }

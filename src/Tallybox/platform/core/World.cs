@@ -85,6 +85,8 @@ public sealed partial class World
     public string AppDataFolder { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tallybox");
     /// <summary>How the game's files are read and written: the disk, unless a test stands in for it.</summary>
     public IFileAccess Files { get; set; } = SystemFileAccess.Instance;
+    /// <summary>The time of day outside the game: the machine's, unless a test stands in for it.</summary>
+    public IWallClock Clock { get; set; } = SystemWallClock.Instance;
 
     // The systems, in frame order, and the stores beside them.
     public UiInput Ui { get; }

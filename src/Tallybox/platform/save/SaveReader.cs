@@ -18,4 +18,12 @@ public sealed class SaveReader
         if (node is JsonValue value && value.TryGetValue<int>(out var n)) return n;
         throw new SaveFileException($"\"{key}\" is not a whole number");
     }
+
+    /// <summary>The whole number under the key, up to 64 bits (a moment in seconds); throws as <see cref="GetInt"/> does.</summary>
+    public long GetLong(string key)
+    {
+        if (!values.TryGetPropertyValue(key, out var node)) throw new SaveFileException(SaveFileException.MissingKey);
+        if (node is JsonValue value && value.TryGetValue<long>(out var n)) return n;
+        throw new SaveFileException($"\"{key}\" is not a whole number");
+    }
 }

@@ -28,6 +28,8 @@ public sealed class SaveWriter
 
     public void SetInt(string key, int value) => SaveJson.Set(values, key, value);
 
+    public void SetLong(string key, long value) => SaveJson.Set(values, key, value);
+
     /// <summary>The object as it will be written.</summary>
     public string ToJson() => values.ToJsonString(Compact);
 
