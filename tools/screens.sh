@@ -482,6 +482,29 @@ pause 2.5
 shot yard-wash-after "Back to the six choices, the dog clean"
 close_game
 
+say "the pet yard: the rewards by the kennel, and the dog's needs"
+# Every other level of the first twenty-four won with three stars; the needs left three hours ago.
+shelf_save() {
+  local folder=$1/Tallybox
+  mkdir -p "$folder"
+  {
+    echo "{"
+    for n in $(seq 1 30); do
+      if [ $n -le 24 ] && [ $((n % 2)) = 1 ]; then v=99999; else v=0; fi
+      echo "  \"level score $n\": $v,"
+    done
+    echo "  \"level unlocked\": 25"
+    echo "}"
+  } >"$folder/Saves.json"
+  echo "{\"food\":900,\"clean\":700,\"happy\":500,\"at\":$(( $(date +%s) - 10800 ))}" >"$folder/Yard.json"
+}
+shelf_save "$work/shelf"
+open_game "$work/shelf" --scene yard --seed 7
+pause 2.5
+hold d 1.0; pause 0.4
+shot yard-rewards "A turn to the right: the rewards of the levels won with three stars on the shelf by the kennel; at the top, the dog's food, clean and happy meters three hours on: happy run down (red), food and clean half way"
+close_game
+
 # ---- the page ----------------------------------------------------------------------------
 
 {
