@@ -170,7 +170,7 @@ public static class DogClips
 
     // ---- sitting ------------------------------------------------------------------------------
 
-    /// <summary>How the dog sits: rump on the ground, chest raised, front legs nearly straight to the paws where it stood, hind legs folded.</summary>
+    /// <summary>How the dog sits: rump on the ground, chest raised on front legs standing straight under the shoulders, hind legs folded.</summary>
     sealed record Seat(Stance Body, float HeadPitch, float TailLean);
 
     static Seat Seated()
@@ -183,12 +183,19 @@ public static class DogClips
         return new Seat(body, -pitch - 6f, tailWorld - pitch);
     }
 
-    /// <summary>The sitting pose at a share of the way down: the body lowering, front paws where they were, hind legs folding.</summary>
+    /// <summary>A front paw standing flat just ahead of the shoulder.</summary>
+    static Foothold UnderShoulder(Leg leg, Stance body) => new(new Side(body.At(leg.Top).Z + 0.03f, PawHeight), 0, 0);
+
+    /// <summary>The sitting pose at a share of the way down: the body lowering and leaning back, the front paws stepping back under it, the hind legs folding.</summary>
     static void SeatAt(Sketch s, Seat seat, float time, float f)
     {
         var body = Stance.Lerp(Stance.Standing, seat.Body, f);
-        // The hind paws step forward a little as the hocks come down.
-        s.Plant(time, body, leg => leg.Hind ? Foothold.Lerp(Square(leg), Folded(leg, seat.Body), f).Moved(0, 0.02f * MathF.Sin(MathF.PI * f)) : Square(leg));
+        // The front paws step back under the shoulders, lifted a little on the way; the hind
+        // ones slide forward on the grass as the hocks come down.
+        float step = 0.02f * MathF.Sin(MathF.PI * f);
+        s.Plant(time, body, leg => leg.Hind
+            ? Foothold.Lerp(Square(leg), Folded(leg, seat.Body), f)
+            : Foothold.Lerp(Square(leg), UnderShoulder(leg, seat.Body), f).Moved(0, step));
         s.Key(Head, P.RotationX, time, seat.HeadPitch * f);
         s.Key(Tail, P.RotationX, time, TailLean + (seat.TailLean - TailLean) * f);
     }

@@ -322,7 +322,7 @@ public static class DogMeshes
         // the body and down to the elbow or knee, narrowing into the knuckle there.
         var rings = hind
             ? AlongBone(leg.Upper, (-0.12f, 0.025f, 0.035f), (0.15f, 0.064f, 0.084f), (0.6f, 0.05f, 0.062f), (0.88f, 0.038f, 0.045f), (1f, 0.025f, 0.03f))
-            : AlongBone(leg.Upper, (-0.12f, 0.025f, 0.035f), (0.2f, 0.048f, 0.06f), (0.85f, 0.037f, 0.042f), (1f, 0.025f, 0.028f));
+            : AlongBone(leg.Upper, (-0.12f, 0.022f, 0.03f), (0.2f, 0.048f, 0.06f), (0.85f, 0.037f, 0.042f), (1f, 0.025f, 0.028f));
         m.Loft(rings, (c, _) => !hind && c.Y < -0.09f ? White : Tan);
         return m.Build(hind ? "dog-thigh" : "dog-upper-arm");
     }

@@ -34,7 +34,7 @@ public static class DogRig
 
     /// <summary>Height of the body's middle above the feet when standing.</summary>
     public const float BodyHeight = 0.44f;
-    public const float ShoulderDrop = 0.06f, HipDrop = 0.03f;
+    public const float ShoulderDrop = 0.05f, HipDrop = 0.03f;
     /// <summary>How high above its sole the joint at the back of the toes is.</summary>
     public const float PawHeight = 0.035f;
     /// <summary>Where the head turns, in the body's space: deep in the top of the chest, so the neck bends out of it.</summary>
@@ -66,11 +66,11 @@ public static class DogRig
 
     // Standing, a front leg hangs nearly straight with the elbow a little back; a hind leg
     // angles forward to the knee and back to the hock, the long foot bone upright.
-    static readonly Vec3 FrontUpper = new(0, -0.145f, -0.025f), FrontLower = new(0, -0.15f, 0.02f), FrontPastern = new(0, -0.05f, 0.012f);
+    static readonly Vec3 FrontUpper = new(0, -0.145f, -0.025f), FrontLower = new(0, -0.16f, 0.02f), FrontPastern = new(0, -0.05f, 0.012f);
     static readonly Vec3 HindUpper = new(0, -0.14f, 0.055f), HindLower = new(0, -0.16f, -0.07f), HindPastern = new(0, -0.075f, 0.012f);
 
-    public static readonly Leg FrontLeft = new(LegFrontLeft, new(-0.075f, -ShoulderDrop, 0.21f), FrontUpper, FrontLower, FrontPastern, Hind: false);
-    public static readonly Leg FrontRight = new(LegFrontRight, new(0.075f, -ShoulderDrop, 0.21f), FrontUpper, FrontLower, FrontPastern, Hind: false);
+    public static readonly Leg FrontLeft = new(LegFrontLeft, new(-0.068f, -ShoulderDrop, 0.21f), FrontUpper, FrontLower, FrontPastern, Hind: false);
+    public static readonly Leg FrontRight = new(LegFrontRight, new(0.068f, -ShoulderDrop, 0.21f), FrontUpper, FrontLower, FrontPastern, Hind: false);
     public static readonly Leg BackLeft = new(LegBackLeft, new(-0.07f, -HipDrop, -0.22f), HindUpper, HindLower, HindPastern, Hind: true);
     public static readonly Leg BackRight = new(LegBackRight, new(0.07f, -HipDrop, -0.22f), HindUpper, HindLower, HindPastern, Hind: true);
 
