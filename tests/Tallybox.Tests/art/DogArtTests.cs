@@ -48,7 +48,7 @@ public class DogArtTests
         (string part, Vec3 at)[] points =
         [
             (DogRig.Head, new Vec3(0, 0.09f, 0.29f)), (DogRig.Body, Vec3.Zero),
-            (DogRig.Tail, new Vec3(0, 0.25f, 0)), (DogRig.LegBackLeft, new Vec3(0, -DogRig.HindLegLength, 0)),
+            (DogRig.Tail, new Vec3(0, 0.25f, 0)), (DogRig.Paw(DogRig.LegBackLeft), Vec3.Zero),
         ];
         return [.. points.Select(p => root.Find(p.part)!.Transform.TransformPoint(p.at))];
     }
@@ -67,17 +67,18 @@ public class DogArtTests
             }
     }
 
+    /// <summary>Every mesh of the dog's rig, by its name.</summary>
+    static readonly Dictionary<string, Mesh> DogMeshesByName = DogRig.Pieces.Select(p => p.Mesh()).DistinctBy(m => m.Name).ToDictionary(m => m.Name);
+
     public static TheoryData<string> SolidMeshes() =>
     [
-        "dog body", "dog head", "dog jaw", "dog ear", "dog tail", "dog front leg", "dog hind leg", "dog collar",
+        .. DogMeshesByName.Keys,
         "fence", "round tree", "pine", "kennel", "pool", "bowl", "food", "hills", "ground",
         "ball", "marker", "water",
     ];
 
-    static Mesh MeshNamed(string name) => name switch
+    static Mesh MeshNamed(string name) => DogMeshesByName.TryGetValue(name, out var dog) ? dog : name switch
     {
-        "dog body" => DogMeshes.Body(), "dog head" => DogMeshes.Head(), "dog jaw" => DogMeshes.Jaw(), "dog ear" => DogMeshes.Ear(),
-        "dog tail" => DogMeshes.Tail(), "dog front leg" => DogMeshes.FrontLeg(), "dog hind leg" => DogMeshes.HindLeg(), "dog collar" => DogMeshes.Collar(),
         "fence" => YardMeshes.Fence(), "round tree" => YardMeshes.RoundTree(0), "pine" => YardMeshes.PineTree(), "kennel" => YardMeshes.Kennel(),
         "pool" => YardMeshes.Pool(), "bowl" => YardMeshes.Bowl(), "food" => YardMeshes.Food(), "hills" => YardMeshes.Hills(), "ground" => YardMeshes.Ground(),
         "ball" => CareMeshes.Ball(), "marker" => CareMeshes.Marker(), "water" => CareMeshes.PoolWater(),
