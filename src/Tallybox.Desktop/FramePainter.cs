@@ -37,6 +37,9 @@ public sealed class FramePainter : IDisposable
         quads = new QuadBuilder(atlas, Tallybox.Art.TextFont.Font(), width, height);
     }
 
+    /// <summary>The flat pass's quads as the last frame worked them out.</summary>
+    public QuadBatch Batch => quads.Batch;
+
     /// <summary>Frames drawn, and frames that showed the last picture again because nothing had changed.</summary>
     public long Drawn { get; private set; }
     public long Skipped { get; private set; }

@@ -165,7 +165,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
-            report?.Write(log.Console);
+            report?.Write(log.Console, world, painter.Batch, width, height);
         }
         finally
         {
