@@ -87,15 +87,22 @@ public sealed class QuadRenderer : IDisposable
         return letterSheetAt >= 0;
     }
 
-    public void Draw(QuadBatch batch, TextureAtlas atlas, AtlasRegion letters, LetterSampling sampling)
+    /// <summary>Copies the atlas's new pictures onto its pages.</summary>
+    public void Upload(TextureAtlas atlas) => pages.Upload(atlas);
+
+    /// <summary>Draws the quads of the batch's drawing order from <paramref name="from"/> up to <paramref name="to"/> (all of them when not given).</summary>
+    public void Draw(QuadBatch batch, TextureAtlas atlas, AtlasRegion letters, LetterSampling sampling, int from = 0, int to = int.MaxValue)
     {
         pages.Upload(atlas);
-        if (batch.RunCount == 0) return;
+        to = Math.Min(to, batch.Drawn.Length);
+        if (batch.RunCount == 0 || from >= to) return;
         Rlgl.DisableBackfaceCulling();
         var quads = batch.Drawn;
         bool shaded = false;
         foreach (var run in batch.Runs)
         {
+            int first = Math.Max(run.First, from), end = Math.Min(run.First + run.Count, to);
+            if (first >= end) continue;
             if (run.Letters != shaded)
             {
                 if (run.Letters && LettersReady(sampling))
@@ -113,7 +120,7 @@ public sealed class QuadRenderer : IDisposable
             depth.Use(run.DepthTested);
             Rlgl.SetTexture(pages[run.Page].Id);
             Rlgl.Begin(DrawMode.Quads);
-            for (int i = run.First, end = run.First + run.Count; i < end; i++)
+            for (int i = first; i < end; i++)
             {
                 ref readonly var q = ref quads[i];
                 Rlgl.CheckRenderBatchLimit(4);
@@ -127,8 +134,10 @@ public sealed class QuadRenderer : IDisposable
         }
         Rlgl.SetTexture(0);
         depth.Use(false);
-        Rlgl.EnableBackfaceCulling();
         if (shaded) Raylib.EndShaderMode();
+        // What is batched goes before faces are culled again: a picture drawn upside down has its quads wound the other way.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     static void Corner(in QuadCorner c, bool tested)

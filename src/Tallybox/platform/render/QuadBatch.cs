@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tallybox.Platform;
@@ -26,6 +27,9 @@ public struct Quad
 /// </summary>
 public readonly record struct QuadRun(int Page, bool DepthTested, bool Letters, int First, int Count);
 
+/// <summary>What a quad is drawn with, beside its corners: its atlas page, depth testing, and whether it is a letter.</summary>
+public readonly record struct QuadKind(int Page, bool DepthTested, bool Letter);
+
 /// <summary>
 /// A frame's flat drawing as a list of quads in draw order, and the same quads in the order
 /// they are drawn, cut into runs that can each be drawn at once. Letters have a shader of
@@ -39,8 +43,6 @@ public readonly record struct QuadRun(int Page, bool DepthTested, bool Letters, 
 /// </summary>
 public sealed class QuadBatch
 {
-    /// <summary>What a quad is drawn with, beside its corners.</summary>
-    readonly record struct Kind(int Page, bool DepthTested, bool Letter);
 
     /// <summary>A quad's box on the target, a pixel wider each way, for telling whether two may touch the same pixel.</summary>
     readonly record struct Box(float X0, float Y0, float X1, float Y1)
@@ -59,13 +61,16 @@ public sealed class QuadBatch
 
     Quad[] quads = new Quad[256];
     Quad[] lastQuads = new Quad[256];
-    Kind[] kinds = new Kind[256];
-    Kind[] lastKinds = new Kind[256];
+    QuadKind[] kinds = new QuadKind[256];
+    QuadKind[] lastKinds = new QuadKind[256];
     Quad[] drawn = new Quad[256];
+    Quad[] lastDrawn = new Quad[256];
+    QuadKind[] drawnKinds = new QuadKind[256];
+    QuadKind[] lastDrawnKinds = new QuadKind[256];
     Box[] waitingBoxes = new Box[64];
     int[] waiting = new int[64];
     QuadRun[] runs = new QuadRun[16];
-    int count, lastCount, runCount, drawnCount, waitingCount;
+    int count, lastCount, runCount, drawnCount, lastDrawnCount, waitingCount;
 
     public int Count => count;
     public int RunCount => runCount;
@@ -73,6 +78,8 @@ public sealed class QuadBatch
     public ReadOnlySpan<Quad> Quads => quads.AsSpan(0, count);
     /// <summary>The same quads in the order they are drawn, which <see cref="Runs"/> cut up; set by <see cref="Finish"/>.</summary>
     public ReadOnlySpan<Quad> Drawn => drawn.AsSpan(0, drawnCount);
+    /// <summary>What each quad of <see cref="Drawn"/> is drawn with.</summary>
+    public ReadOnlySpan<QuadKind> DrawnKinds => drawnKinds.AsSpan(0, drawnCount);
     public ReadOnlySpan<QuadRun> Runs => runs.AsSpan(0, runCount);
 
     /// <summary>Starts a new frame; the one just built is kept to compare with.</summary>
@@ -80,7 +87,10 @@ public sealed class QuadBatch
     {
         (quads, lastQuads) = (lastQuads, quads);
         (kinds, lastKinds) = (lastKinds, kinds);
+        (drawn, lastDrawn) = (lastDrawn, drawn);
+        (drawnKinds, lastDrawnKinds) = (lastDrawnKinds, drawnKinds);
         lastCount = count;
+        lastDrawnCount = drawnCount;
         count = runCount = drawnCount = 0;
     }
 
@@ -92,7 +102,7 @@ public sealed class QuadBatch
             Array.Resize(ref quads, quads.Length * 2);
             Array.Resize(ref kinds, kinds.Length * 2);
         }
-        kinds[count] = new Kind(page, depthTested, letter);
+        kinds[count] = new QuadKind(page, depthTested, letter);
         return ref quads[count++];
     }
 
@@ -104,7 +114,11 @@ public sealed class QuadBatch
     public void Finish()
     {
         runCount = drawnCount = 0;
-        if (drawn.Length < count) drawn = new Quad[quads.Length];
+        if (drawn.Length < count)
+        {
+            drawn = new Quad[quads.Length];
+            drawnKinds = new QuadKind[quads.Length];
+        }
         for (int from = 0; from < count;)
         {
             var kind = kinds[from];
@@ -142,6 +156,7 @@ public sealed class QuadBatch
                 waitingAll = Box.Empty;
                 pictures = drawnCount;
             }
+            drawnKinds[drawnCount] = kinds[i];
             drawn[drawnCount++] = quads[i];
         }
         EndRun(pictures, page, depthTested, letters: false);
@@ -159,7 +174,11 @@ public sealed class QuadBatch
     void DrawWaiting(int page, bool depthTested)
     {
         int first = drawnCount;
-        for (int k = 0; k < waitingCount; k++) drawn[drawnCount++] = quads[waiting[k]];
+        for (int k = 0; k < waitingCount; k++)
+        {
+            drawnKinds[drawnCount] = kinds[waiting[k]];
+            drawn[drawnCount++] = quads[waiting[k]];
+        }
         waitingCount = 0;
         EndRun(first, page, depthTested, letters: true);
     }
@@ -177,6 +196,22 @@ public sealed class QuadBatch
         }
         if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
         runs[runCount++] = new QuadRun(page, depthTested, letters, first, n);
+    }
+
+    /// <summary>How many of the quads drawn first are drawn exactly as the last frame drew them, in the same order.</summary>
+    public int SteadyPrefix() => SamePrefix(lastDrawn.AsSpan(0, lastDrawnCount), lastDrawnKinds.AsSpan(0, lastDrawnCount));
+
+    /// <summary>How many of the quads drawn first are these, with these kinds, one for one.</summary>
+    public int SamePrefix(ReadOnlySpan<Quad> other, ReadOnlySpan<QuadKind> otherKinds)
+    {
+        int n = Math.Min(drawnCount, other.Length);
+        var mine = MemoryMarshal.AsBytes(drawn.AsSpan(0, n));
+        var theirs = MemoryMarshal.AsBytes(other[..n]);
+        int sameBytes = mine.CommonPrefixLength(theirs);
+        int same = sameBytes / Unsafe.SizeOf<Quad>();
+        for (int i = 0; i < same; i++)
+            if (drawnKinds[i] != otherKinds[i]) return i;
+        return same;
     }
 
     /// <summary>Whether this frame's quads are exactly the last frame's: the same corners, coordinates, colours, pages and depth testing.</summary>
