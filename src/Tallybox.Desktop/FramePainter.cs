@@ -30,6 +30,40 @@ public sealed class FramePainter : IDisposable
     readonly DrawList drawList = new();
     readonly SceneSignature scene = new();
     readonly KeptBackdrop backdrop = new();
+    readonly KeptScenery scenery = new();
+    /// <summary>The kept scenery: colour and depth textures on a framebuffer of their own, made when first wanted.</summary>
+    RenderTexture2D? sceneryPicture;
+    bool sceneryFailed;
+    BackdropUse sceneryUse;
+    Shader sceneryCopy;
+    int sceneryDepthAt = -1;
+
+    const string SceneryCopyVertices = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Copies the kept scenery's colour and depth into the picture being drawn.</summary>
+    const string SceneryCopyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+        }
+        """;
     RenderTexture2D? target;
     /// <summary>The kept backdrop's picture: a colour texture on a framebuffer of its own, made when first wanted.</summary>
     RenderTexture2D? backdropPicture;
@@ -69,6 +103,7 @@ public sealed class FramePainter : IDisposable
         bool sceneChanged = scene.Update(drawList, camera, graphics.Lighting, background);
         sameAsLast = !sceneChanged && quads.Batch.SameAsLast();
         backdropUse = backdropFailed ? BackdropUse.None : backdrop.Plan(quads.Batch, background, meshes);
+        sceneryUse = sceneryFailed || !meshes ? scenery.Forget() : scenery.Plan(scene);
         return !sameAsLast;
     }
 
@@ -79,6 +114,7 @@ public sealed class FramePainter : IDisposable
         bool saved = true;
         using var _ = world.Enter();
         if (backdropUse == BackdropUse.Remake) MakeBackdrop();
+        if (sceneryUse == BackdropUse.Remake) MakeScenery(world);
         if (box.Exact)
         {
             if (target is { } old) { Raylib.UnloadRenderTexture(old); target = null; }
@@ -141,7 +177,13 @@ public sealed class FramePainter : IDisposable
         else
         {
             Raylib.ClearBackground(RaylibColors.Of(background));
-            renderer3D.Draw(world.Graphics.Meshes, camera, world.Graphics.Lighting);
+            int fromMesh = 0;
+            if (sceneryUse != BackdropUse.None && sceneryPicture is { } kept3D)
+            {
+                CopyInScenery(kept3D);
+                fromMesh = scenery.Count;
+            }
+            renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, fromMesh);
         }
         flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling, from);
         Raylib.EndBlendMode();
@@ -184,6 +226,60 @@ public sealed class FramePainter : IDisposable
         backdrop.Made(quads.Batch, background);
     }
 
+    /// <summary>Draws the meshes the frame planned to keep into the scenery's own picture (upside down, as the backdrop), colour and depth, and keeps it.</summary>
+    unsafe void MakeScenery(World world)
+    {
+        if (sceneryPicture is null)
+        {
+            uint framebuffer = Rlgl.LoadFramebuffer();
+            uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            uint depth = Rlgl.LoadTextureDepth(width, height, false);
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            sceneryCopy = Raylib.LoadShaderFromMemory(SceneryCopyVertices, SceneryCopyShader);
+            sceneryDepthAt = Raylib.IsShaderValid(sceneryCopy) ? Raylib.GetShaderLocation(sceneryCopy, "depthTexture") : -1;
+            if (framebuffer == 0 || colour == 0 || depth == 0 || sceneryDepthAt < 0 || !Rlgl.FramebufferComplete(framebuffer))
+            {
+                // Without a picture to keep it in, every frame draws all its meshes.
+                if (colour != 0) Rlgl.UnloadTexture(colour);
+                if (depth != 0) Rlgl.UnloadTexture(depth);
+                if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+                if (Raylib.IsShaderValid(sceneryCopy)) Raylib.UnloadShader(sceneryCopy);
+                sceneryFailed = true;
+                sceneryUse = scenery.Forget();
+                return;
+            }
+            sceneryPicture = new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+        }
+        Raylib.BeginTextureMode(sceneryPicture.Value);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RaylibColors.Of(background));
+        renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, 0, scenery.Count, upsideDown: true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        scenery.Made(scene);
+    }
+
+    /// <summary>Copies the kept scenery over the whole picture, colour and depth, pixel for pixel, turning it the right way up.</summary>
+    void CopyInScenery(RenderTexture2D kept)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Raylib.BeginShaderMode(sceneryCopy);
+        Raylib.SetShaderValueTexture(sceneryCopy, sceneryDepthAt, kept.Depth);
+        Raylib.DrawTexturePro(kept.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>The window library's copy from the framebuffer read to the one drawn (its C# binding takes no arguments).</summary>
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
@@ -211,5 +307,13 @@ public sealed class FramePainter : IDisposable
             Rlgl.UnloadFramebuffer(b.Id);
         }
         backdropPicture = null;
+        if (sceneryPicture is { } k)
+        {
+            Rlgl.UnloadTexture(k.Texture.Id);
+            Rlgl.UnloadTexture(k.Depth.Id);
+            Rlgl.UnloadFramebuffer(k.Id);
+            Raylib.UnloadShader(sceneryCopy);
+        }
+        sceneryPicture = null;
     }
 }
