@@ -1,23 +1,30 @@
 #!/usr/bin/env bash
-# Sets the game's window against a bare window program (bench/Tallybox.BareWindow) that opens
-# the same window and draws as many quads, texts and meshes the plain way. Both are published
-# in Release (the game compiled ahead of time, as it ships; the bare program on the .NET
-# runtime, as a plain program runs) and run by turns under one virtual display:
-# start to the first frame on the screen (level select, the board and the pet yard), frame time
-# with no fps cap in each of them, and peak memory. Prints the medians and the ratios game/bare.
+# Sets the game's window against a reference program (bench/Tallybox.BareWindow) that opens
+# the same window and draws, the way a competent Raylib program would, what the game's
+# --report says a frame of each scene holds: the pictures' quads off one atlas texture in one
+# batch (as many, covering as much of the screen), the labels with DrawTextEx in the default
+# font (as many, as many letters), the meshes indexed and vertex-lit (as many, as many
+# triangles, as many of them in view). Beside it the floor: the same window only cleared and
+# shown each frame. All three are published in Release and compiled ahead of time (with
+# --runtime, all three for the .NET runtime instead) and run by turns under one virtual
+# display, round after round (the game with --fixed-step, so that each run shows the same frames), so that the machine's ups and downs fall on all of them alike.
+# For the level select, the board and the pet yard it prints the medians over the rounds and
+# the ratios game/reference of: the frame with no fps cap (wall time a frame over the last
+# four fifths of the run), the CPU time of all the process's threads a frame over the same
+# frames, start to the first frame on the screen, and the peak resident memory.
 #
-#   bash bench/window-vs-bare.sh [--runs N] [--frames N] [--game DIR] [--bare DIR]
+#   bash bench/window-vs-bare.sh [--rounds N] [--frames N] [--runtime] [--game DIR] [--bare DIR]
 #
-# --runs: start-ups of each program per scene (default 9); --frames: frames of each
-# frame-time run (default 600; three such runs each); --game/--bare: measure programs
-# already published there instead of publishing them now.
+# --rounds: rounds (default 7; each has one start-up and one frame-time run of each program
+# in each scene); --frames: frames of each frame-time run (default 600); --runtime: publish
+# both for the runtime; --game/--bare: measure programs already published there.
 set -euo pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
 
 if [ "${1:-}" = --inside ]; then
   shift
-  game=$1 bare=$2 runs=$3 frames=$4 work=$5
+  game=$1 bare=$2 rounds=$3 frames=$4 work=$5
   export XDG_DATA_HOME="$work/data" # the game saves here, not in the user's folder
 
   # One run: its report line, with the launcher's clock from just before the start added.
@@ -28,40 +35,48 @@ if [ "${1:-}" = --inside ]; then
     echo "launched_unix_s=$launched $line"
   }
   field() { sed -E "s/.* $1=([^ ]+).*/\1/" <<<"$2"; }
-  draws() { # the bare window's options for what the game's report says it drew
-    echo "--quads $(field quads "$1") --textures $(field textures "$1") --texts $(field texts "$1") --meshes $(field meshes "$1") --triangles $(field triangles "$1")"
-  }
-
-  for scene in level_select board yard; do
-    # A first run of each, not counted, brings the files into memory and tells what the scene draws.
-    probe=$(run "$game" --scene "$scene" --seed 3 --frames 60 --uncapped --report)
-    # shellcheck disable=SC2046
-    run "$bare" $(draws "$probe") --frames 2 --uncapped >/dev/null
-    for ((i = 0; i < runs; i++)); do
-      echo "start $scene game $(run "$game" --scene "$scene" --seed 3 --frames 2 --report)"
-      # shellcheck disable=SC2046
-      echo "start $scene bare $(run "$bare" $(draws "$probe") --frames 2 --uncapped)"
-    done
+  declare -A draws
+  scenes=(level_select board yard)
+  for scene in "${scenes[@]}"; do
+    # A first run of each scene, not counted, brings the files into memory and tells what the scene draws.
+    probe=$(run "$game" --scene "$scene" --seed 3 --fixed-step --frames "$frames" --uncapped --report)
+    draws[$scene]="--quads $(field quads "$probe") --textures $(field textures "$probe") --cover $(field cover "$probe") --texts $(field texts "$probe") --letters $(field letters "$probe") --meshes $(field meshes "$probe") --triangles $(field triangles "$probe") --in-view $(field in_view "$probe")"
+    echo "drew $scene ${draws[$scene]}"
+    # shellcheck disable=SC2086
+    run "$bare" ${draws[$scene]} --frames 2 --uncapped >/dev/null
   done
-  for ((i = 0; i < 3; i++)); do
-    for scene in level_select board yard; do
-      line=$(run "$game" --scene "$scene" --seed 3 --frames "$frames" --uncapped --report)
-      echo "frames $scene game $line"
-      # shellcheck disable=SC2046
-      echo "frames $scene bare $(run "$bare" $(draws "$line") --frames "$frames" --uncapped)"
+  # Each of the three programs, in an order that turns round each time.
+  program() {
+    local scene=$1 which=$2 frames=$3
+    case $which in
+      game) run "$game" --scene "$scene" --seed 3 --fixed-step --frames "$frames" --uncapped --report ;;
+      # shellcheck disable=SC2086
+      ref) run "$bare" ${draws[$scene]} --frames "$frames" --uncapped ;;
+      floor) run "$bare" --mode floor --frames "$frames" --uncapped ;;
+    esac
+  }
+  order=(game ref floor)
+  for ((r = 0; r < rounds; r++)); do
+    for scene in "${scenes[@]}"; do
+      for ((k = 0; k < 3; k++)); do
+        which=${order[(r + k) % 3]}
+        echo "start $scene $which $(program "$scene" "$which" 2)"
+        echo "frames $scene $which $(program "$scene" "$which" "$frames")"
+      done
     done
   done
   exit 0
 fi
 
-runs=9 frames=600 game="" bare=""
+rounds=7 frames=600 game="" bare="" runtime=0
 while [ $# -gt 0 ]; do
   case $1 in
-    --runs) runs=$2; shift 2 ;;
+    --rounds) rounds=$2; shift 2 ;;
     --frames) frames=$2; shift 2 ;;
+    --runtime) runtime=1; shift ;;
     --game) game=$(realpath "$2"); shift 2 ;;
     --bare) bare=$(realpath "$2"); shift 2 ;;
-    *) echo "usage: bash bench/window-vs-bare.sh [--runs N] [--frames N] [--game DIR] [--bare DIR]" >&2; exit 2 ;;
+    *) echo "usage: bash bench/window-vs-bare.sh [--rounds N] [--frames N] [--runtime] [--game DIR] [--bare DIR]" >&2; exit 2 ;;
   esac
 done
 
@@ -71,47 +86,48 @@ trap 'rm -rf "$work"' EXIT
 source bench/publish.sh
 publish_missing
 
-echo "running $runs start-ups of each per scene and 3 frame-time runs of $frames frames each per scene..." >&2
+echo "$rounds rounds: in each scene, a start-up and a run of $frames frames uncapped of the game, the reference and the floor..." >&2
 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  bash "$0" --inside "$game/Tallybox.Desktop" "$bare/Tallybox.BareWindow" "$runs" "$frames" "$work" >"$work/runs.txt"
+  bash "$0" --inside "$game/Tallybox.Desktop" "$bare/Tallybox.BareWindow" "$rounds" "$frames" "$work" >"$work/runs.txt"
+[ -z "${KEEP_RUNS:-}" ] || cp "$work/runs.txt" "$KEEP_RUNS"
 
-awk '
+awk -v built="$([ "$runtime" = 1 ] && echo "all on the .NET runtime" || echo "all compiled ahead of time")" '
   function get(key,   i, kv) {
     for (i = 4; i <= NF; i++) { split($i, kv, "="); if (kv[1] == key) return kv[2] }
     return ""
   }
   function median(list,   n, a, i, j, t) {
     n = split(list, a, " ")
-    for (i = 2; i <= n; i++) { t = a[i]; for (j = i - 1; j >= 1 && a[j] > t; j--) a[j + 1] = a[j]; a[j + 1] = t }
+    for (i = 2; i <= n; i++) { t = a[i] + 0; for (j = i - 1; j >= 1 && a[j] + 0 > t; j--) a[j + 1] = a[j]; a[j + 1] = t }
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
+  $1 == "drew" { drew[$2] = $0; sub(/^drew [^ ]+ /, "", drew[$2]); next }
   {
-    key = $1 " " $2 " " $3
-    if ($1 == "start") values[key "|first"] = values[key "|first"] " " (get("first_frame_unix_s") - get("launched_unix_s"))
+    key = $2 " " $3
+    if ($1 == "start") first[key] = first[key] " " (get("first_frame_unix_s") - get("launched_unix_s")) * 1000
     else {
-      values[key "|median"] = values[key "|median"] " " get("frame_median_ms")
-      values[key "|mean"] = values[key "|mean"] " " get("frame_mean_ms")
-      values[key "|rss"] = values[key "|rss"] " " get("peak_rss_kb") / 1024
-      if ($3 == "game") drew[$2] = "quads " get("quads") ", textures " get("textures") ", texts " get("texts") ", meshes " get("meshes") " (" get("triangles") " triangles)"
+      wall[key] = wall[key] " " get("steady_frame_ms")
+      cpu[key] = cpu[key] " " get("steady_cpu_ms")
+      rss[key] = rss[key] " " get("peak_rss_kb") / 1024
+      n[key]++
     }
   }
-  function row(title, what, unit, scale,   g, b) {
-    g = median(values[what " game|" unit]) * scale; b = median(values[what " bare|" unit]) * scale
-    printf "%-44s %10.3f %10.3f %8.2f\n", title, g, b, (b > 0 ? g / b : 0)
+  function row(title, scene, values, unit, diff,   g, r, f) {
+    g = median(values[scene " game"]); r = median(values[scene " ref"]); f = median(values[scene " floor"])
+    if (diff) printf "%-13s %-26s %9.2f %9.2f %9.2f %+10.2f\n", scene, title " (" unit ")", g, r, f, g - r
+    else printf "%-13s %-26s %9.2f %9.2f %9.2f %9.2fx\n", scene, title " (" unit ")", g, r, f, (r > 0 ? g / r : 0)
   }
   END {
-    printf "%-44s %10s %10s %8s\n", "median of the runs", "game", "bare", "game/bare"
-    row("start to first frame, level select (s)", "start level_select", "first", 1)
-    row("start to first frame, board (s)", "start board", "first", 1)
-    row("start to first frame, pet yard (s)", "start yard", "first", 1)
-    row("frame, level select, uncapped, median (ms)", "frames level_select", "median", 1)
-    row("frame, board, uncapped, median (ms)", "frames board", "median", 1)
-    row("frame, pet yard, uncapped, median (ms)", "frames yard", "median", 1)
-    row("frame, board, uncapped, mean (ms)", "frames board", "mean", 1)
-    row("peak resident memory, board (MiB)", "frames board", "rss", 1)
-    row("peak resident memory, pet yard (MiB)", "frames yard", "rss", 1)
-    print "the level select drew, in its last frame: " drew["level_select"]
-    print "the board drew, in its last frame: " drew["board"]
-    print "the pet yard drew, in its last frame: " drew["yard"]
+    printf "medians of %d rounds, %s\n", n["board game"], built
+    printf "%-13s %-26s %9s %9s %9s %10s\n", "scene", "figure", "game", "reference", "floor", "game/ref"
+    split("level_select board yard", scenes, " ")
+    for (i = 1; i <= 3; i++) {
+      s = scenes[i]
+      row("frame, uncapped", s, wall, "ms", 0)
+      row("CPU a frame, all threads", s, cpu, "ms", 0)
+      row("start to first frame", s, first, "ms", 0)
+      row("peak resident memory", s, rss, "MiB", 1)
+    }
+    for (i = 1; i <= 3; i++) print "the reference drew for " scenes[i] ": " drew[scenes[i]]
   }
 ' "$work/runs.txt"

@@ -10,13 +10,17 @@ namespace Tallybox.Desktop;
 /// would draw (the 3D pass's inputs and the flat pass's quads) and whether that is what the
 /// last drawn frame showed; only then, if it is not, does it draw. At the game's own size the
 /// scene is drawn straight into the window; at any other size into a picture of the game's
-/// size, which is then shown letterboxed.
+/// size, which is then shown letterboxed. The quads drawn first that stood still since the
+/// last frame are kept drawn in a picture of their own (<see cref="KeptBackdrop"/>), which
+/// the frames after it copy in and draw the rest over.
 /// </summary>
 public sealed class FramePainter : IDisposable
 {
     static readonly Color4 NoCameraBackground = new(40 / 255f, 40 / 255f, 44 / 255f, 1f);
     static readonly RlColor Bars = new(0, 0, 0, 255);
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     readonly int width, height;
     readonly TextureAtlas atlas = new();
@@ -25,7 +29,46 @@ public sealed class FramePainter : IDisposable
     readonly Renderer3D renderer3D = new();
     readonly DrawList drawList = new();
     readonly SceneSignature scene = new();
+    readonly KeptBackdrop backdrop = new();
+    readonly KeptScenery scenery = new();
+    /// <summary>The kept scenery: colour and depth textures on a framebuffer of their own, made when first wanted.</summary>
+    RenderTexture2D? sceneryPicture;
+    bool sceneryFailed;
+    BackdropUse sceneryUse;
+    Shader sceneryCopy;
+    int sceneryDepthAt = -1;
+
+    const string SceneryCopyVertices = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Copies the kept scenery's colour and depth into the picture being drawn.</summary>
+    const string SceneryCopyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform sampler2D depthTexture;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+            gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+        }
+        """;
     RenderTexture2D? target;
+    /// <summary>The kept backdrop's picture: a colour texture on a framebuffer of its own, made when first wanted.</summary>
+    RenderTexture2D? backdropPicture;
+    bool backdropFailed;
+    BackdropUse backdropUse;
     Color4 background;
     Camera? camera;
     bool sameAsLast;
@@ -36,6 +79,9 @@ public sealed class FramePainter : IDisposable
         this.height = height;
         quads = new QuadBuilder(atlas, Tallybox.Art.TextFont.Font(), width, height);
     }
+
+    /// <summary>The flat pass's quads as the last frame worked them out.</summary>
+    public QuadBatch Batch => quads.Batch;
 
     /// <summary>Frames drawn, and frames that showed the last picture again because nothing had changed.</summary>
     public long Drawn { get; private set; }
@@ -56,6 +102,8 @@ public sealed class FramePainter : IDisposable
         quads.Build(drawList, camera, background, meshes);
         bool sceneChanged = scene.Update(drawList, camera, graphics.Lighting, background);
         sameAsLast = !sceneChanged && quads.Batch.SameAsLast();
+        backdropUse = backdropFailed ? BackdropUse.None : backdrop.Plan(quads.Batch, background, meshes);
+        sceneryUse = sceneryFailed || !meshes ? scenery.Forget() : scenery.Plan(scene);
         return !sameAsLast;
     }
 
@@ -65,6 +113,8 @@ public sealed class FramePainter : IDisposable
         Drawn++;
         bool saved = true;
         using var _ = world.Enter();
+        if (backdropUse == BackdropUse.Remake) MakeBackdrop();
+        if (sceneryUse == BackdropUse.Remake) MakeScenery(world);
         if (box.Exact)
         {
             if (target is { } old) { Raylib.UnloadRenderTexture(old); target = null; }
@@ -118,10 +168,131 @@ public sealed class FramePainter : IDisposable
         // widgets lie over the background.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(RaylibColors.Of(background));
-        renderer3D.Draw(world.Graphics.Meshes, camera, world.Graphics.Lighting);
-        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling);
+        int from = 0;
+        if (backdropUse != BackdropUse.None && backdropPicture is { } kept)
+        {
+            CopyIn(kept);
+            from = backdrop.Count;
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibColors.Of(background));
+            int fromMesh = 0;
+            if (sceneryUse != BackdropUse.None && sceneryPicture is { } kept3D)
+            {
+                CopyInScenery(kept3D);
+                fromMesh = scenery.Count;
+            }
+            renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, fromMesh);
+        }
+        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling, from);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws the backdrop the frame planned (its clear colour and first quads) into its own picture, and keeps it.</summary>
+    unsafe void MakeBackdrop()
+    {
+        if (backdropPicture is null)
+        {
+            uint framebuffer = Rlgl.LoadFramebuffer();
+            uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8, 1);
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+            {
+                // Without a picture to keep it in, every frame is drawn whole.
+                if (texture != 0) Rlgl.UnloadTexture(texture);
+                if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+                backdropFailed = true;
+                backdropUse = backdrop.Forget();
+                return;
+            }
+            backdropPicture = new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 },
+            };
+        }
+        Raylib.BeginTextureMode(backdropPicture.Value);
+        // Drawn upside down: the window's picture is kept top row first, and its edges fall on
+        // the pixels they would on the window only if the backdrop's rows lie the same way.
+        Rlgl.Translatef(0, height, 0);
+        Rlgl.Scalef(1, -1, 1);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RaylibColors.Of(background));
+        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling, 0, backdrop.Count);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        backdrop.Made(quads.Batch, background);
+    }
+
+    /// <summary>Draws the meshes the frame planned to keep into the scenery's own picture (upside down, as the backdrop), colour and depth, and keeps it.</summary>
+    unsafe void MakeScenery(World world)
+    {
+        if (sceneryPicture is null)
+        {
+            uint framebuffer = Rlgl.LoadFramebuffer();
+            uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            uint depth = Rlgl.LoadTextureDepth(width, height, false);
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            sceneryCopy = Raylib.LoadShaderFromMemory(SceneryCopyVertices, SceneryCopyShader);
+            sceneryDepthAt = Raylib.IsShaderValid(sceneryCopy) ? Raylib.GetShaderLocation(sceneryCopy, "depthTexture") : -1;
+            if (framebuffer == 0 || colour == 0 || depth == 0 || sceneryDepthAt < 0 || !Rlgl.FramebufferComplete(framebuffer))
+            {
+                // Without a picture to keep it in, every frame draws all its meshes.
+                if (colour != 0) Rlgl.UnloadTexture(colour);
+                if (depth != 0) Rlgl.UnloadTexture(depth);
+                if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+                if (Raylib.IsShaderValid(sceneryCopy)) Raylib.UnloadShader(sceneryCopy);
+                sceneryFailed = true;
+                sceneryUse = scenery.Forget();
+                return;
+            }
+            sceneryPicture = new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+        }
+        Raylib.BeginTextureMode(sceneryPicture.Value);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RaylibColors.Of(background));
+        renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, 0, scenery.Count, upsideDown: true);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        scenery.Made(scene);
+    }
+
+    /// <summary>Copies the kept scenery over the whole picture, colour and depth, pixel for pixel, turning it the right way up.</summary>
+    void CopyInScenery(RenderTexture2D kept)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Raylib.BeginShaderMode(sceneryCopy);
+        Raylib.SetShaderValueTexture(sceneryCopy, sceneryDepthAt, kept.Depth);
+        Raylib.DrawTexturePro(kept.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The window library's copy from the framebuffer read to the one drawn (its C# binding takes no arguments).</summary>
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Copies the kept backdrop over the whole of the picture being drawn, pixel for pixel, in place of clearing it.</summary>
+    void CopyIn(RenderTexture2D kept)
+    {
+        Rlgl.DrawRenderBatchActive();
+        uint drawingInto = Rlgl.GetActiveFramebuffer();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, drawingInto);
+        BlitFramebuffer(0, 0, width, height, 0, height, width, 0, GlColorBufferBit); // turned the right way up
+        Rlgl.BindFramebuffer(GlFramebuffer, drawingInto);
     }
 
     public void Dispose()
@@ -130,5 +301,19 @@ public sealed class FramePainter : IDisposable
         renderer3D.Dispose();
         if (target is { } t) Raylib.UnloadRenderTexture(t);
         target = null;
+        if (backdropPicture is { } b)
+        {
+            Rlgl.UnloadTexture(b.Texture.Id);
+            Rlgl.UnloadFramebuffer(b.Id);
+        }
+        backdropPicture = null;
+        if (sceneryPicture is { } k)
+        {
+            Rlgl.UnloadTexture(k.Texture.Id);
+            Rlgl.UnloadTexture(k.Depth.Id);
+            Rlgl.UnloadFramebuffer(k.Id);
+            Raylib.UnloadShader(sceneryCopy);
+        }
+        sceneryPicture = null;
     }
 }

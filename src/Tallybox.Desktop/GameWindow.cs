@@ -8,7 +8,8 @@ namespace Tallybox.Desktop;
 /// The desktop window: each frame the mouse goes in as the finger, the game steps by the
 /// real frame time, and the game's screen is drawn, letterboxed however the window is sized.
 /// A frame whose picture would be the last one's again is not drawn: a still screen costs
-/// next to nothing. Frames keep a steady 60 a second unless the cap is lifted.
+/// next to nothing. Frames keep a steady 60 a second unless the cap is lifted; between them the
+/// loop sleeps once, to the frame's time, while the mouse button's listener takes in presses.
 /// </summary>
 public static class GameWindow
 {
@@ -146,10 +147,18 @@ public static class GameWindow
                 frame++;
 
                 LookAtInput();
-                if (!options.Uncapped)
+                if (!options.Uncapped && buttons is not null)
                 {
-                    // Wait out the rest of the frame, looking at the input every few milliseconds;
-                    // more often while the picture moves, as a drag does.
+                    // The listener keeps every press and release of the button as it comes, and the
+                    // window library every key pressed: the loop sleeps until the next frame is due
+                    // and reads them all then.
+                    pacer.SleepOut();
+                }
+                else if (!options.Uncapped)
+                {
+                    // Without the listener a quick click could come and go between two looks: wait out
+                    // the rest of the frame looking at the input every few milliseconds; more often
+                    // while the picture moves, as a drag does.
                     int nap = draw ? 1 : StillNapMilliseconds;
                     while (!quit && pacer.CanSleep)
                     {
@@ -164,7 +173,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
-            report?.Write(log.Console);
+            report?.Write(log.Console, world, painter.Batch, width, height);
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Tallybox.Desktop;
 /// </summary>
 public static partial class ProcessFigures
 {
-    const int ClockBootTime = 7, ClockTicksQuery = 2; // CLOCK_BOOTTIME, _SC_CLK_TCK
+    const int ClockBootTime = 7, ClockProcessCpu = 2, ClockTicksQuery = 2; // CLOCK_BOOTTIME, CLOCK_PROCESS_CPUTIME_ID, _SC_CLK_TCK
 
     [StructLayout(LayoutKind.Sequential)]
     struct ClockReading
@@ -29,6 +29,13 @@ public static partial class ProcessFigures
     {
         if (!OperatingSystem.IsLinux() || ClockGetTime(ClockBootTime, out var now) != 0) return double.NaN;
         return now.Seconds + now.Nanoseconds * 1e-9;
+    }
+
+    /// <summary>Seconds of CPU time the whole process has used, all its threads together; NaN where the system does not tell it.</summary>
+    public static double CpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ClockProcessCpu, out var used) != 0) return double.NaN;
+        return used.Seconds + used.Nanoseconds * 1e-9;
     }
 
     /// <summary>

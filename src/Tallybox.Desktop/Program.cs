@@ -26,6 +26,10 @@ public static class Program
             var painting = ahead.PaintScene();
             FirstFrameRehearsal.Run(host);
             painting.GetAwaiter().GetResult();
+            // The load's garbage goes while the window is still opening (its thread waits on the
+            // display, not on the collector), and the collector hands back the room it no longer
+            // needs before the window's own memory comes on top of it.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return host;
         }, TaskCreationOptions.LongRunning);
         // The window's size, place and full screen, read from the settings file while the game is built.

@@ -6,9 +6,10 @@ namespace Tallybox.Desktop;
 /// <summary>
 /// Draws the frame's flat pass as the quad builder left it: run by run, each run one atlas
 /// page with depth testing on or off, so that a frame of widgets is a handful of draw calls.
-/// Pictures are sampled smoothly. Letters are told apart by their coordinates, and the shader
-/// knows where their sheet lies: a bitmap font's are read pixel for pixel, a distance font's
-/// smoothly and cut at their edge, a pixel or so wide on the screen at any size.
+/// Pictures are drawn with the plain shader (the texture smoothly sampled, times the colour);
+/// letters with a shader of their own that knows where their sheet lies: a bitmap font's are
+/// read pixel for pixel, a distance font's smoothly and cut at their edge, a pixel or so wide
+/// on the screen at any size.
 /// </summary>
 public sealed class QuadRenderer : IDisposable
 {
@@ -28,7 +29,8 @@ public sealed class QuadRenderer : IDisposable
         }
         """;
 
-    const string FragmentShader = """
+    /// <summary>A distance letter: its coordinates on the sheet, negated; the edge lies at 0.5.</summary>
+    const string DistanceLetters = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -36,69 +38,89 @@ public sealed class QuadRenderer : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 letterSheet;
-        uniform float letterDistance;
         void main()
         {
-            vec4 texel;
-            if (fragTexCoord.x < 0.0 && letterDistance > 0.5)
-            {
-                // A distance letter: its coordinates on the sheet, negated; the edge lies at 0.5.
-                vec2 onPage = (letterSheet.xy - fragTexCoord * letterSheet.zw) / vec2(textureSize(texture0, 0));
-                float distance = texture(texture0, onPage).a;
-                float edge = max(fwidth(distance) * 0.7, 0.004);
-                texel = vec4(1.0, 1.0, 1.0, smoothstep(0.5 - edge, 0.5 + edge, distance));
-            }
-            else if (fragTexCoord.x < 0.0)
-            {
-                // A bitmap letter: coordinates on the font's sheet, negated; read pixel for pixel.
-                ivec2 origin = ivec2(letterSheet.xy), size = ivec2(letterSheet.zw);
-                ivec2 at = clamp(ivec2(floor(-fragTexCoord * letterSheet.zw)), ivec2(0), size - 1);
-                texel = texelFetch(texture0, origin + at, 0);
-            }
-            else texel = texture(texture0, fragTexCoord);
-            finalColor = texel * colDiffuse * fragColor;
+            vec2 onPage = (letterSheet.xy - fragTexCoord * letterSheet.zw) / vec2(textureSize(texture0, 0));
+            float distance = texture(texture0, onPage).a;
+            float edge = max(fwidth(distance) * 0.7, 0.004);
+            finalColor = vec4(1.0, 1.0, 1.0, smoothstep(0.5 - edge, 0.5 + edge, distance)) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>A bitmap letter: coordinates on the font's sheet, negated; read pixel for pixel.</summary>
+    const string PixelLetters = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 letterSheet;
+        void main()
+        {
+            ivec2 origin = ivec2(letterSheet.xy), size = ivec2(letterSheet.zw);
+            ivec2 at = clamp(ivec2(floor(-fragTexCoord * letterSheet.zw)), ivec2(0), size - 1);
+            finalColor = texelFetch(texture0, origin + at, 0) * colDiffuse * fragColor;
         }
         """;
 
     readonly AtlasPages pages = new();
     readonly DepthState depth = new();
-    Shader shader;
-    int letterSheetAt = -1, letterDistanceAt = -1;
-    bool ready;
+    Shader letterShader;
+    LetterSampling? letterSampling;
+    int letterSheetAt = -1;
     System.Numerics.Vector4 letterSheetSet = new(float.NaN);
-    float letterDistanceSet = float.NaN;
 
     public int PageCount => pages.Count;
 
-    void EnsureReady()
+    /// <summary>The letters' shader for the font's sampling, made the first time letters are drawn.</summary>
+    bool LettersReady(LetterSampling sampling)
     {
-        if (ready) return;
-        ready = true;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(shader)) return;
-        letterSheetAt = Raylib.GetShaderLocation(shader, "letterSheet");
-        letterDistanceAt = Raylib.GetShaderLocation(shader, "letterDistance");
+        if (letterSampling != sampling)
+        {
+            if (letterSampling is not null && letterSheetAt >= 0) Raylib.UnloadShader(letterShader);
+            letterSampling = sampling;
+            letterShader = Raylib.LoadShaderFromMemory(VertexShader, sampling == LetterSampling.Distance ? DistanceLetters : PixelLetters);
+            letterSheetAt = Raylib.IsShaderValid(letterShader) ? Raylib.GetShaderLocation(letterShader, "letterSheet") : -1;
+            letterSheetSet = new(float.NaN);
+        }
+        return letterSheetAt >= 0;
     }
 
-    public void Draw(QuadBatch batch, TextureAtlas atlas, AtlasRegion letters, LetterSampling sampling)
+    /// <summary>Copies the atlas's new pictures onto its pages.</summary>
+    public void Upload(TextureAtlas atlas) => pages.Upload(atlas);
+
+    /// <summary>Draws the quads of the batch's drawing order from <paramref name="from"/> up to <paramref name="to"/> (all of them when not given).</summary>
+    public void Draw(QuadBatch batch, TextureAtlas atlas, AtlasRegion letters, LetterSampling sampling, int from = 0, int to = int.MaxValue)
     {
         pages.Upload(atlas);
-        if (batch.RunCount == 0) return;
-        EnsureReady();
-        bool shaded = letterSheetAt >= 0;
-        if (shaded)
-        {
-            Raylib.BeginShaderMode(shader);
-            SetLetterSheet(new(letters.X, letters.Y, letters.Width, letters.Height), sampling == LetterSampling.Distance ? 1f : 0f);
-        }
+        to = Math.Min(to, batch.Drawn.Length);
+        if (batch.RunCount == 0 || from >= to) return;
         Rlgl.DisableBackfaceCulling();
-        var quads = batch.Quads;
+        var quads = batch.Drawn;
+        bool shaded = false;
         foreach (var run in batch.Runs)
         {
+            int first = Math.Max(run.First, from), end = Math.Min(run.First + run.Count, to);
+            if (first >= end) continue;
+            if (run.Letters != shaded)
+            {
+                if (run.Letters && LettersReady(sampling))
+                {
+                    Raylib.BeginShaderMode(letterShader);
+                    SetLetterSheet(new(letters.X, letters.Y, letters.Width, letters.Height));
+                    shaded = true;
+                }
+                else if (shaded)
+                {
+                    Raylib.EndShaderMode();
+                    shaded = false;
+                }
+            }
             depth.Use(run.DepthTested);
             Rlgl.SetTexture(pages[run.Page].Id);
             Rlgl.Begin(DrawMode.Quads);
-            for (int i = run.First, end = run.First + run.Count; i < end; i++)
+            for (int i = first; i < end; i++)
             {
                 ref readonly var q = ref quads[i];
                 Rlgl.CheckRenderBatchLimit(4);
@@ -112,8 +134,10 @@ public sealed class QuadRenderer : IDisposable
         }
         Rlgl.SetTexture(0);
         depth.Use(false);
-        Rlgl.EnableBackfaceCulling();
         if (shaded) Raylib.EndShaderMode();
+        // What is batched goes before faces are culled again: a picture drawn upside down has its quads wound the other way.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     static void Corner(in QuadCorner c, bool tested)
@@ -123,25 +147,18 @@ public sealed class QuadRenderer : IDisposable
         else Rlgl.Vertex2f(c.X, c.Y);
     }
 
-    /// <summary>Where the letters lie on their page, in pixels, and how they are read; set once, as neither changes.</summary>
-    unsafe void SetLetterSheet(System.Numerics.Vector4 sheet, float distance)
+    /// <summary>Where the letters lie on their page, in pixels; handed over again only when it moves, which it does not.</summary>
+    unsafe void SetLetterSheet(System.Numerics.Vector4 sheet)
     {
-        if (sheet != letterSheetSet)
-        {
-            letterSheetSet = sheet;
-            Raylib.SetShaderValue(shader, letterSheetAt, &sheet, ShaderUniformDataType.Vec4);
-        }
-        if (distance != letterDistanceSet && letterDistanceAt >= 0)
-        {
-            letterDistanceSet = distance;
-            Raylib.SetShaderValue(shader, letterDistanceAt, &distance, ShaderUniformDataType.Float);
-        }
+        if (sheet == letterSheetSet) return;
+        letterSheetSet = sheet;
+        Raylib.SetShaderValue(letterShader, letterSheetAt, &sheet, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()
     {
         pages.Dispose();
-        if (ready && letterSheetAt >= 0) Raylib.UnloadShader(shader);
-        ready = false;
+        if (letterSampling is not null && letterSheetAt >= 0) Raylib.UnloadShader(letterShader);
+        letterSampling = null;
     }
 }

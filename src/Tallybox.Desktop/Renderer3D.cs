@@ -77,12 +77,16 @@ public sealed class Renderer3D : IDisposable
     }
 
     /// <summary>
-    /// Draws the active meshes of the engine's list, lit as given; does nothing without a
-    /// camera to see them.
+    /// Draws the meshes of the frame's list from <paramref name="from"/> up to <paramref name="to"/>
+    /// (all of them when not given), lit as given; does nothing without a camera to see them.
+    /// <paramref name="upsideDown"/> draws them with the picture's rows the other way up, as a
+    /// picture kept to be copied onto the window is drawn (see <see cref="FramePainter"/>).
     /// </summary>
-    public unsafe void Draw(MemberList<MeshRenderer> renderers, GameCamera? camera, SceneLighting sceneLighting)
+    public unsafe void Draw(List<MeshRenderer> renderers, GameCamera? camera, SceneLighting sceneLighting,
+        int from = 0, int to = int.MaxValue, bool upsideDown = false)
     {
-        if (renderers.Count == 0 || camera is null) return;
+        to = Math.Min(to, renderers.Count);
+        if (from >= to || camera is null) return;
         EnsureReady();
         Light(sceneLighting);
 
@@ -98,17 +102,27 @@ public sealed class Renderer3D : IDisposable
         };
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
-        foreach (var r in renderers)
+        if (upsideDown)
         {
-            // The list keeps members that are switched off or removed until they are swept.
-            if (r.Mesh is null || !r.IsActiveAndEnabled) continue;
-            var mesh = meshes.Get(r.Mesh);
+            // Turned over on the screen, the faces' winding turns with them.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.Scalef(1, -1, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.SetCullFace(CullFront);
+        }
+        for (int i = from; i < to; i++)
+        {
+            var r = renderers[i];
+            var mesh = meshes.Get(r.Mesh!);
             if (mesh is not { } gpu) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.Of(r.Color);
             Raylib.DrawMesh(gpu, material, ToGpu(r.transform.WorldMatrix));
         }
         Raylib.EndMode3D();
+        if (upsideDown) Rlgl.SetCullFace(CullBack);
     }
+
+    const int CullFront = 0, CullBack = 1;
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 

@@ -25,6 +25,8 @@ public sealed class AtlasPacker
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>How far down the page its shelves reach: the rows below are empty.</summary>
+    public int UsedHeight => nextShelfY;
 
     /// <summary>Finds room for a rectangle; false when the page has none left for it.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)

@@ -11,7 +11,8 @@ namespace Tallybox.Platform;
 /// What lies in the world seen by the 3D pass's camera (loose particles, and canvases in
 /// camera space seen through that camera) is tested against the meshes' depth, so that a mesh
 /// in front hides it, but writes none of its own: those see-through quads keep painting over
-/// one another in draw order. Everything else is drawn over the picture.
+/// one another in draw order. Everything else is drawn over the picture, and so is all of it
+/// when the 3D pass drew nothing, as there is no depth to test against.
 ///
 /// A screen-filling opaque quad of the background colour drawn before anything else would
 /// paint the picture the colour it was cleared to, so it is left out.
@@ -77,7 +78,7 @@ public sealed class QuadBuilder
         this.background = RgbaBytes.Of(background);
         if (worldCamera is not null)
         {
-            depthCamera = worldCamera;
+            depthCamera = meshesDrawn ? worldCamera : null;
             var particles = list.WorldParticles;
             for (int i = 0; i < particles.Count; i++) AddParticles((ParticleEmitter)particles[i].Component, null, worldCamera, false);
         }
@@ -86,7 +87,7 @@ public sealed class QuadBuilder
         {
             var item = widgets[i];
             var canvas = item.Canvas!;
-            depthCamera = canvas.Space == CanvasSpace.Camera && worldCamera is not null && canvas.ViewCamera == worldCamera ? worldCamera : null;
+            depthCamera = canvas.Space == CanvasSpace.Camera && meshesDrawn && worldCamera is not null && canvas.ViewCamera == worldCamera ? worldCamera : null;
             switch (item.Component)
             {
                 case Image image: AddImage(image, canvas, item.Dimmed); break;
@@ -96,6 +97,7 @@ public sealed class QuadBuilder
         }
         depthCamera = null;
         if (list.Focus is { } focus) AddFocusRing(focus);
+        Batch.Finish();
         Labels.EndFrame();
     }
 
@@ -278,7 +280,7 @@ public sealed class QuadBuilder
                 float h = (g.Height + 2f * pad) * scale;
                 float u0 = LetterCoordinate((g.X - pad) / sheetWidth), v0 = LetterCoordinate((g.Y - pad) / sheetHeight);
                 float u1 = LetterCoordinate((g.X - pad + g.Width + 2f * pad) / sheetWidth), v1 = LetterCoordinate((g.Y - pad + g.Height + 2f * pad) / sheetHeight);
-                ref var q = ref Batch.Add(letterPage, Tested);
+                ref var q = ref Batch.Add(letterPage, Tested, letter: true);
                 q.V0 = Letter(x, y, u0, v0);
                 q.V1 = Letter(x, y + h, u0, v1);
                 q.V2 = Letter(x + w, y + h, u1, v1);

@@ -10,15 +10,49 @@ namespace Tallybox.Platform;
 /// </summary>
 public sealed class SceneSignature
 {
+    /// <summary>The numbers of one mesh in the row: its id, colour and placement.</summary>
+    public const int PerMesh = 1 + 4 + 16;
+
     int[] now = new int[64];
     int[] last = new int[64];
     int count, lastCount;
+    /// <summary>Where the meshes start in this frame's row and the last frame's: what comes before is the background, the camera and the lights.</summary>
+    int meshesAt, lastMeshesAt;
+
+    /// <summary>This frame's meshes, as many as the row holds.</summary>
+    public int Meshes => (count - meshesAt) / PerMesh;
+
+    /// <summary>
+    /// How many of the meshes drawn first are drawn as the last frame drew them, the background,
+    /// the camera and the lights being the same too; 0 when any of those moved.
+    /// </summary>
+    public int SteadyMeshes() => SameMeshes(last.AsSpan(0, lastCount), lastMeshesAt);
+
+    /// <summary>How many of this frame's first meshes a row kept from another frame (see <see cref="Keep"/>) holds, with the same background, camera and lights.</summary>
+    public int SameMeshes(ReadOnlySpan<int> row, int rowMeshesAt)
+    {
+        if (rowMeshesAt != meshesAt || row.Length < meshesAt || !now.AsSpan(0, meshesAt).SequenceEqual(row[..meshesAt])) return 0;
+        int n = Math.Min(Meshes, (row.Length - meshesAt) / PerMesh);
+        int same = now.AsSpan(meshesAt, n * PerMesh).CommonPrefixLength(row.Slice(meshesAt, n * PerMesh));
+        return same / PerMesh;
+    }
+
+    /// <summary>Copies the part of this frame's row up to and with its first <paramref name="meshes"/> meshes; gives its length.</summary>
+    public int Keep(int meshes, ref int[] into, out int intoMeshesAt)
+    {
+        int length = meshesAt + meshes * PerMesh;
+        if (into.Length < length) into = new int[Math.Max(length, now.Length)];
+        now.AsSpan(0, length).CopyTo(into);
+        intoMeshesAt = meshesAt;
+        return length;
+    }
 
     /// <summary>Takes this frame's row; true when it differs from the last frame's.</summary>
     public bool Update(DrawList list, Camera? camera, SceneLighting lighting, Color4 background)
     {
         (now, last) = (last, now);
         lastCount = count;
+        lastMeshesAt = meshesAt;
         count = 0;
         Add(background);
         if (camera is not null)
@@ -32,6 +66,7 @@ public sealed class SceneSignature
             Add(lighting.Direction);
             Add(lighting.Light);
             Add(lighting.Ambient);
+            meshesAt = count;
             var meshes = list.Meshes;
             for (int i = 0; i < meshes.Count; i++)
             {
@@ -41,6 +76,7 @@ public sealed class SceneSignature
                 Add(m.transform.WorldMatrix);
             }
         }
+        else meshesAt = count;
         return count != lastCount || !now.AsSpan(0, count).SequenceEqual(last.AsSpan(0, count));
     }
 

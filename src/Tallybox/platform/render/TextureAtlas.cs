@@ -40,6 +40,8 @@ public sealed class TextureAtlas
 
     public int PageWidth(int page) => pages[page].Width;
     public int PageHeight(int page) => pages[page].Height;
+    /// <summary>How many of the page's rows, from the top, hold pictures.</summary>
+    public int PageUsedHeight(int page) => pages[page].UsedHeight;
 
     /// <summary>Pictures placed since the window last copied them, in the order they were placed.</summary>
     public IReadOnlyList<AtlasUpload> Pending => pending;

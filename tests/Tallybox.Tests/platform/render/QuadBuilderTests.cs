@@ -99,23 +99,53 @@ public class QuadBuilderTests
         Assert.Equal(expected, batch.Count);
     }
 
-    [Fact]
-    public void Pictures_and_letters_on_one_page_draw_as_one_run_and_depth_testing_starts_another()
+    public static TheoryData<string, int[], QuadRun[]> LetterOrders => new()
+    {
+        // where the last picture lies; the quads in the order drawn (by their place in the frame: a, the label's two letters, c); the runs
+        { "apart from the label", [0, 3, 1, 2], [new(0, false, false, 0, 2), new(0, false, true, 2, 2)] },
+        { "over the label", [0, 1, 2, 3], [new(0, false, false, 0, 1), new(0, false, true, 1, 2), new(0, false, false, 3, 1)] },
+        { "a pixel from the label's box", [0, 1, 2, 3], [new(0, false, false, 0, 1), new(0, false, true, 1, 2), new(0, false, false, 3, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LetterOrders))]
+    public void Letters_wait_to_be_drawn_together_while_the_pictures_after_them_lie_elsewhere(string where, int[] order, QuadRun[] runs)
     {
         Tallybox.Scenes.Widgets.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
         Tallybox.Scenes.Widgets.Label(world, canvas, "b", new Vec2(100, 200), new Vec2(200, 40), "ab", 20);
-        Tallybox.Scenes.Widgets.Image(world, canvas, "c", new Vec2(100, 300), new Vec2(40, 40), null, new Color4(1, 0, 0, 1));
+        var centre = where switch
+        {
+            "apart from the label" => new Vec2(100, 300),
+            "over the label" => new Vec2(100, 200),
+            // the letters stand 20 px high round y 200; this square's top edge is a pixel below them
+            _ => new Vec2(100, 200 - 10 - 1 - 20),
+        };
+        Tallybox.Scenes.Widgets.Image(world, canvas, "c", centre, new Vec2(40, 40), null, new Color4(1, 0, 0, 1));
         var batch = Build();
-        Assert.Equal(4, batch.Count);
-        Assert.Equal([new QuadRun(0, false, 0, 4)], batch.Runs.ToArray());
 
+        Assert.Equal(4, batch.Count);
+        var added = batch.Quads.ToArray();
+        Assert.Equal(order.Select(i => (added[i].V0.X, added[i].V0.Y, added[i].V0.U)), batch.Drawn.ToArray().Select(q => (q.V0.X, q.V0.Y, q.V0.U)));
+        Assert.Equal(runs, batch.Runs.ToArray());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_canvas_seen_by_the_3D_camera_is_depth_tested_only_when_meshes_were_drawn(bool meshes)
+    {
+        Tallybox.Scenes.Widgets.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
         var camera = world.CreateObject("camera").AddComponent<Camera>();
         camera.transform.Position = new Vec3(0, 0, -10);
         var inWorld = world.CreateObject("world canvas");
         inWorld.AddComponent<Canvas>().Space = CanvasSpace.Camera;
         Tallybox.Scenes.Widgets.Image(world, inWorld, "d", Vec2.Zero, new Vec2(1, 1), Tile);
-        batch = Build();
-        Assert.Equal([new QuadRun(0, true, 0, 1), new QuadRun(0, false, 1, 4)], batch.Runs.ToArray());
+
+        var batch = Build(meshes: meshes);
+        QuadRun[] expected = meshes ? [new(0, true, false, 0, 1), new(0, false, false, 1, 1)] : [new(0, false, false, 0, 2)];
+        Assert.Equal(expected, batch.Runs.ToArray());
+        // Untested, the camera's quad lies at no depth, as a screen's does.
+        Assert.Equal(meshes, batch.Quads[0].V0.Z != 0);
     }
 
     [Fact]
