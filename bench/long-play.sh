@@ -3,7 +3,8 @@
 # display), driven with xdotool like a player's mouse and keys: level select, a level's
 # preview, the how-to, the rewards, a level played to its result popup, the pause, and the
 # pet yard with each of its activities, round and round. Then the same window is opened by
-# the bare program (bench/Tallybox.BareWindow) drawing what the yard drew. Prints the peak
+# the reference program (bench/Tallybox.BareWindow) drawing what the yard drew, as a competent
+# Raylib program would (see bench/window-vs-bare.sh). Prints the peak
 # memory of both, and the game's live managed heap after a full collection every 30 s.
 #
 #   bash bench/long-play.sh [--minutes N] [--game DIR] [--bare DIR] [--shots DIR]
@@ -89,8 +90,9 @@ if [ "${1:-}" = --inside ]; then
   grep -E '^tallybox-report ' "$work/game.txt" | tail -n 1 || { echo "long-play: the game gave no report" >&2; exit 1; }
   field() { sed -E "s/.* $1=([^ ]+).*/\1/" <<<"$2"; }
   yard=$("$game" --scene yard --seed 3 --frames 120 --report 2>/dev/null | grep -E '^tallybox-report ')
-  "$bare" --quads "$(field quads "$yard")" --textures "$(field textures "$yard")" --texts "$(field texts "$yard")" \
-    --meshes "$(field meshes "$yard")" --triangles "$(field triangles "$yard")" --frames 3600 2>/dev/null | grep -E '^bare-report ' | tail -n 1
+  "$bare" --quads "$(field quads "$yard")" --textures "$(field textures "$yard")" --cover "$(field cover "$yard")" \
+    --texts "$(field texts "$yard")" --letters "$(field letters "$yard")" --meshes "$(field meshes "$yard")" \
+    --triangles "$(field triangles "$yard")" --in-view "$(field in_view "$yard")" --frames 3600 2>/dev/null | grep -E '^bare-report ' | tail -n 1
   echo "rounds $round"
   exit 0
 fi

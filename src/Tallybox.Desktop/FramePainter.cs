@@ -12,7 +12,8 @@ namespace Tallybox.Desktop;
 /// scene is drawn straight into the window; at any other size into a picture of the game's
 /// size, which is then shown letterboxed. The quads drawn first that stood still since the
 /// last frame are kept drawn in a picture of their own (<see cref="KeptBackdrop"/>), which
-/// the frames after it copy in and draw the rest over.
+/// the frames after it copy in and draw the rest over; so are the meshes drawn first that
+/// stood still, with their depth (<see cref="KeptScenery"/>).
 /// </summary>
 public sealed class FramePainter : IDisposable
 {
@@ -253,7 +254,7 @@ public sealed class FramePainter : IDisposable
             {
                 Id = framebuffer,
                 Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-                Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
             };
         }
         Raylib.BeginTextureMode(sceneryPicture.Value);
