@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tallybox.Board;
+using Tallybox.Launch;
 using Tallybox.Scenes;
 using Tallybox.Testing;
 
@@ -18,23 +19,11 @@ public class DrawFrameBench
     sealed class Prepared(HeadlessHost host)
     {
         public readonly HeadlessHost Host = host;
-        readonly DrawList list = new();
         // The window's own font, so the labels are laid out and set letter by letter as the window sets them.
-        readonly QuadBuilder quads = new(new TextureAtlas(), Tallybox.Art.TextFont.Font(), host.World.Screen.Width, host.World.Screen.Height);
-        readonly SceneSignature scene = new();
-        public QuadBatch Batch => quads.Batch;
+        readonly FrameBuilder frame = new(new TextureAtlas(), GameLaunch.Look.Font, host.World.Screen.Width, host.World.Screen.Height);
+        public QuadBatch Batch => frame.Batch;
 
-        public bool Prepare()
-        {
-            var world = Host.World;
-            using var _ = world.Enter();
-            list.Collect(world);
-            var camera = world.MainCamera;
-            var background = camera is null ? Color4.Black : camera.Background with { a = 1f };
-            quads.Build(list, camera, background, camera is not null && list.Meshes.Count > 0);
-            bool changed = scene.Update(list, camera, world.Graphics.Lighting, background);
-            return changed | !quads.Batch.SameAsLast();
-        }
+        public bool Prepare() => frame.Build(Host.World);
     }
 
     Prepared still = null!, moving = null!, levelSelect = null!;

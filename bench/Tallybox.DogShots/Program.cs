@@ -135,7 +135,9 @@ public static class Program
         {
             Raylib.BeginTextureMode(tile);
             Raylib.ClearBackground(Backdrop);
-            renderer.Draw(stage.World.Graphics.Meshes, stage.Camera, stage.World.Graphics.Lighting);
+            var drawn = new DrawList();
+            drawn.Collect(stage.World);
+            renderer.Draw(drawn.Meshes, stage.Camera, stage.World.Graphics.Lighting);
             Raylib.EndTextureMode();
         }
         var image = Raylib.LoadImageFromTexture(tile.Texture);

@@ -17,19 +17,15 @@ namespace Tallybox.Desktop;
 /// </summary>
 public sealed class FramePainter : IDisposable
 {
-    static readonly Color4 NoCameraBackground = new(40 / 255f, 40 / 255f, 44 / 255f, 1f);
     static readonly RlColor Bars = new(0, 0, 0, 255);
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
     const int GlColorBufferBit = 0x4000;
 
     readonly int width, height;
-    readonly TextureAtlas atlas = new();
-    readonly QuadBuilder quads;
+    readonly FrameBuilder frame;
     readonly QuadRenderer flat = new();
     readonly Renderer3D renderer3D = new();
-    readonly DrawList drawList = new();
-    readonly SceneSignature scene = new();
     readonly KeptBackdrop backdrop = new();
     readonly KeptScenery scenery = new();
     /// <summary>The kept scenery: colour and depth textures on a framebuffer of their own, made when first wanted.</summary>
@@ -70,19 +66,17 @@ public sealed class FramePainter : IDisposable
     RenderTexture2D? backdropPicture;
     bool backdropFailed;
     BackdropUse backdropUse;
-    Color4 background;
-    Camera? camera;
-    bool sameAsLast;
 
-    public FramePainter(int width, int height)
+    /// <param name="font">The face the labels are set in.</param>
+    public FramePainter(int width, int height, GlyphFont font)
     {
         this.width = width;
         this.height = height;
-        quads = new QuadBuilder(atlas, Tallybox.Art.TextFont.Font(), width, height);
+        frame = new FrameBuilder(new TextureAtlas(), font, width, height);
     }
 
-    /// <summary>The flat pass's quads as the last frame worked them out.</summary>
-    public QuadBatch Batch => quads.Batch;
+    /// <summary>The frame as it was last worked out.</summary>
+    public FrameBuilder Frame => frame;
 
     /// <summary>Frames drawn, and frames that showed the last picture again because nothing had changed.</summary>
     public long Drawn { get; private set; }
@@ -94,18 +88,10 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public bool Prepare(World world)
     {
-        using var _ = world.Enter();
-        camera = world.MainCamera;
-        background = camera is null ? NoCameraBackground : camera.Background with { a = 1f };
-        drawList.Collect(world);
-        var graphics = world.Graphics;
-        bool meshes = camera is not null && drawList.Meshes.Count > 0;
-        quads.Build(drawList, camera, background, meshes);
-        bool sceneChanged = scene.Update(drawList, camera, graphics.Lighting, background);
-        sameAsLast = !sceneChanged && quads.Batch.SameAsLast();
-        backdropUse = backdropFailed ? BackdropUse.None : backdrop.Plan(quads.Batch, background, meshes);
-        sceneryUse = sceneryFailed || !meshes ? scenery.Forget() : scenery.Plan(scene);
-        return !sameAsLast;
+        bool changed = frame.Build(world);
+        backdropUse = backdropFailed ? BackdropUse.None : backdrop.Plan(frame.Batch, frame.Background, frame.HasMeshes);
+        sceneryUse = sceneryFailed || !frame.HasMeshes ? scenery.Forget() : scenery.Plan(frame.Scene);
+        return changed;
     }
 
     /// <summary>Draws the prepared picture and shows it; with a path, also writes it as a PNG.</summary>
@@ -177,16 +163,16 @@ public sealed class FramePainter : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(RaylibColors.Of(background));
+            Raylib.ClearBackground(RaylibColors.Of(frame.Background));
             int fromMesh = 0;
             if (sceneryUse != BackdropUse.None && sceneryPicture is { } kept3D)
             {
                 CopyInScenery(kept3D);
                 fromMesh = scenery.Count;
             }
-            renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, fromMesh);
+            renderer3D.Draw(frame.Drawn.Meshes, frame.Camera, world.Graphics.Lighting, fromMesh);
         }
-        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling, from);
+        flat.Draw(frame, from);
         Raylib.EndBlendMode();
     }
 
@@ -220,11 +206,11 @@ public sealed class FramePainter : IDisposable
         Rlgl.Scalef(1, -1, 1);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(RaylibColors.Of(background));
-        flat.Draw(quads.Batch, atlas, quads.LetterRegion, quads.LetterSampling, 0, backdrop.Count);
+        Raylib.ClearBackground(RaylibColors.Of(frame.Background));
+        flat.Draw(frame, 0, backdrop.Count);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        backdrop.Made(quads.Batch, background);
+        backdrop.Made(frame.Batch, frame.Background);
     }
 
     /// <summary>Draws the meshes the frame planned to keep into the scenery's own picture (upside down, as the backdrop), colour and depth, and keeps it.</summary>
@@ -260,11 +246,11 @@ public sealed class FramePainter : IDisposable
         Raylib.BeginTextureMode(sceneryPicture.Value);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(RaylibColors.Of(background));
-        renderer3D.Draw(drawList.Meshes, camera, world.Graphics.Lighting, 0, scenery.Count, upsideDown: true);
+        Raylib.ClearBackground(RaylibColors.Of(frame.Background));
+        renderer3D.Draw(frame.Drawn.Meshes, frame.Camera, world.Graphics.Lighting, 0, scenery.Count, upsideDown: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        scenery.Made(scene);
+        scenery.Made(frame.Scene);
     }
 
     /// <summary>Copies the kept scenery over the whole picture, colour and depth, pixel for pixel, turning it the right way up.</summary>

@@ -18,7 +18,6 @@ namespace Tallybox.Desktop;
 public sealed class FrameReport
 {
     readonly HashSet<Picture> pictures = new();
-    readonly DrawList drawList = new();
     double[] frameSeconds;
     int frames;
     long frameStart;
@@ -138,15 +137,12 @@ public sealed class FrameReport
 
     static bool Shows(Color4 color) => color.a * 255f >= 0.5f;
 
-    /// <summary>Prints the line; what the last frame held is read off the world and the quads as they are now, the last frame's.</summary>
-    public void Write(TextWriter output, World world, QuadBatch batch, int width, int height)
+    /// <summary>Prints the line; what the last frame held is read off the frame as the window last worked it out.</summary>
+    public void Write(TextWriter output, FrameBuilder frame, int width, int height)
     {
-        using (world.Enter())
-        {
-            drawList.Collect(world);
-            Count(drawList);
-            inView = InView(drawList, world.MainCamera, width, height);
-        }
+        Count(frame.Drawn);
+        inView = InView(frame.Drawn, frame.Camera, width, height);
+        var batch = frame.Batch;
         Count(batch, width, height);
         var sorted = frameSeconds.AsSpan(0, frames).ToArray();
         Array.Sort(sorted);

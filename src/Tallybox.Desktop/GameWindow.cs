@@ -13,7 +13,6 @@ namespace Tallybox.Desktop;
 /// </summary>
 public static class GameWindow
 {
-    public const string Title = "Tallybox";
     public const int FramesPerSecond = 60;
     /// <summary>The longest frame the game is stepped by; a longer stall is taken as this.</summary>
     public const float LongestFrame = 0.1f;
@@ -26,10 +25,11 @@ public static class GameWindow
     const int StillNapMilliseconds = 4;
 
     /// <param name="building">The game, being built while the window opens, on options already checked.</param>
+    /// <param name="look">The game's name, letters and icon, for the title bar and the labels.</param>
     /// <param name="firstFrameShown">Called once, when the first frame is on the screen.</param>
     /// <param name="window">The window's icon, full screen and remembered placement; none for a plain window.</param>
     /// <returns>The process exit code.</returns>
-    public static int Run(Task<HeadlessHost> building, DesktopOptions options, RunLog log, TextWriter errors,
+    public static int Run(Task<HeadlessHost> building, DesktopOptions options, AppLook look, RunLog log, TextWriter errors,
         Action? firstFrameShown = null, WindowKeeper? window = null)
     {
         int width = GameLaunch.ScreenWidth, height = GameLaunch.ScreenHeight;
@@ -48,7 +48,7 @@ public static class GameWindow
         window?.BeforeOpening();
         // The sound device is looked for while the window opens.
         var audioOpening = Task.Factory.StartNew(() => AudioMirror.TryOpen(log), TaskCreationOptions.LongRunning);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, look.Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("tallybox: the window could not be opened (is there a display?)");
@@ -63,7 +63,7 @@ public static class GameWindow
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var painter = new FramePainter(width, height);
+        var painter = new FramePainter(width, height, look.Font);
         var host = building.GetAwaiter().GetResult();
         var world = host.World;
         var audio = audioOpening.GetAwaiter().GetResult();
@@ -173,7 +173,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
-            report?.Write(log.Console, world, painter.Batch, width, height);
+            report?.Write(log.Console, painter.Frame, width, height);
         }
         finally
         {

@@ -33,10 +33,10 @@ public static class Program
             return host;
         }, TaskCreationOptions.LongRunning);
         // The window's size, place and full screen, read from the settings file while the game is built.
-        var window = WindowKeeper.Read(appData, log);
+        var window = WindowKeeper.Read(appData, log, GameLaunch.Look);
         try
         {
-            return GameWindow.Run(building, options, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest(), window: window);
+            return GameWindow.Run(building, options, GameLaunch.Look, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest(), window: window);
         }
         finally
         {

@@ -90,9 +90,13 @@ public sealed class QuadRenderer : IDisposable
     /// <summary>Copies the atlas's new pictures onto its pages.</summary>
     public void Upload(TextureAtlas atlas) => pages.Upload(atlas);
 
-    /// <summary>Draws the quads of the batch's drawing order from <paramref name="from"/> up to <paramref name="to"/> (all of them when not given).</summary>
-    public void Draw(QuadBatch batch, TextureAtlas atlas, AtlasRegion letters, LetterSampling sampling, int from = 0, int to = int.MaxValue)
+    /// <summary>Draws the frame's flat pass: its quads in drawing order from <paramref name="from"/> up to <paramref name="to"/> (all of them when not given).</summary>
+    public void Draw(FrameBuilder frame, int from = 0, int to = int.MaxValue)
     {
+        var batch = frame.Batch;
+        var atlas = frame.Atlas;
+        var letters = frame.Quads.LetterRegion;
+        var sampling = frame.Quads.LetterSampling;
         pages.Upload(atlas);
         to = Math.Min(to, batch.Drawn.Length);
         if (batch.RunCount == 0 || from >= to) return;

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tallybox.Art;
 using Tallybox.Launch;
 using Tallybox.Platform;
-using Tallybox.Shell;
 
 namespace Tallybox.Desktop;
 
@@ -31,13 +29,13 @@ public sealed class WindowKeeper
     bool fullScreen, toggleAsked, iconSet;
     TimeSpan cornerLookedAt;
 
-    WindowKeeper(SaveStore store, RunLog log)
+    WindowKeeper(SaveStore store, RunLog log, AppLook look)
     {
         this.store = store;
         this.log = log;
         remembered = WindowPlacement.Read(store, log.Info);
         windowed = remembered;
-        icons = Task.Run(() => AppIcon.Sizes.Select(AppIcon.Draw).ToArray());
+        icons = Task.Run(look.PaintIcons);
     }
 
     /// <summary>
@@ -45,8 +43,8 @@ public sealed class WindowKeeper
     /// folder, straight through the save store (the game is not built yet), and starts painting
     /// the icon on the thread pool. Call before the window opens.
     /// </summary>
-    public static WindowKeeper Read(string appDataFolder, RunLog log) =>
-        new(new SaveStore(SystemFileAccess.Instance, Path.Combine(appDataFolder, SaveData.FolderName)), log);
+    public static WindowKeeper Read(string appDataFolder, RunLog log, AppLook look) =>
+        new(new SaveStore(SystemFileAccess.Instance, GameLaunch.GameFolder(appDataFolder)), log, look);
 
     /// <summary>Asks for the window to open hidden; call just before it opens.</summary>
     public void BeforeOpening() => Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -16,26 +16,23 @@ public sealed class WritingCheck
     public const float Touching = 0.5f;
 
     readonly World world;
-    readonly QuadBuilder quads;
-    readonly DrawList list = new();
+    readonly FrameBuilder frame;
 
     public WritingCheck(World world)
     {
         this.world = world;
-        quads = new QuadBuilder(new TextureAtlas(), TextFont.Font(), world.Screen.Width, world.Screen.Height) { RecordsText = true };
+        frame = new FrameBuilder(new TextureAtlas(), TextFont.Font(), world.Screen.Width, world.Screen.Height);
+        frame.Quads.RecordsText = true;
     }
 
     /// <summary>The lines of writing the current frame shows above the last popup background, or all of them with no popup open.</summary>
     public List<DrawnText> Lines()
     {
         world.Commit();
-        using var _ = world.Enter();
-        list.Collect(world);
-        var camera = world.MainCamera;
-        quads.Build(list, camera, camera?.Background ?? Color4.Black, list.Meshes.Count > 0);
-        var shown = new List<DrawnText>(quads.Texts);
+        frame.Build(world);
+        var shown = new List<DrawnText>(frame.Quads.Texts);
         // What a popup's background covers does not count: keep the writing drawn after the last one.
-        var widgets = list.Widgets;
+        var widgets = frame.Drawn.Widgets;
         int lastBackground = -1;
         for (int i = 0; i < widgets.Count; i++)
             if (widgets[i].Component.Owner.Name == Popup.BackgroundName) lastBackground = i;

@@ -57,9 +57,9 @@ public sealed class BannerController : Component
         return o.AddComponent(new BannerController { service = service, strip = strip, bannerImage = image });
     }
 
-    protected internal override void OnFirstFrame() => service.Initialise(() => ready = true);
+    protected override void OnFirstFrame() => service.Initialise(() => ready = true);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Requested && ready)
         {

@@ -36,9 +36,9 @@ public sealed class BoardFeedback : Component
     public FigureLane GoldLane => goldLane ??= new FigureLane(gold_places, Spawn);
     public FigureLane TurnLane => turnLane ??= new FigureLane(turn_places, Spawn);
 
-    protected internal override void OnFirstFrame() => SetClearStep(0);
+    protected override void OnFirstFrame() => SetClearStep(0);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         GoldLane.Step(dt);

@@ -35,13 +35,13 @@ public sealed class BoardHint : Component
     /// <summary>The shift the hint shows now, if it shows one: a row (0–4 from the top) to the right or a column down, by −2 to 2 slots.</summary>
     public LineShift? Shown { get; private set; }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         screen = PopupOpener.FindCanvas(World);
         Hide();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (board.Get() is not { } b) return;
         if (!Waiting(b))

@@ -35,15 +35,15 @@ public sealed class BoardKeys : Component
     public bool Holding => hold != Hold.None;
     public bool Shown => shown;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         screen = PopupOpener.FindCanvas(World);
         cursor.SetActive(false);
     }
 
-    protected internal override void OnRemove() => World.Ui.KeysToScene = false;
+    protected override void OnRemove() => World.Ui.KeysToScene = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (board.Get() is not { } b) return;
         CountRest(b);

@@ -21,7 +21,7 @@ public sealed class BoardPause : Component
     /// <summary>The pause popup while it shows.</summary>
     public PauseMenu? Menu => menu is { IsRemoved: false, Owner.Exists: true } ? menu : null;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The back key, or a pad's start button.
         if (!World.Back.Pressed && !World.Nav.Pressed(NavKey.Pause)) return;

@@ -35,9 +35,9 @@ public sealed class BoardTips : Component
     /// <summary>The tip showing now, if one is.</summary>
     public TipCard? Showing => opener.Showing;
 
-    protected internal override void OnFirstFrame() => screen = PopupOpener.FindCanvas(World);
+    protected override void OnFirstFrame() => screen = PopupOpener.FindCanvas(World);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (board.Get() is not { } b || settings.Get() is not { } s) return;
         // A sale over capacity books the notice for a second; the tip may come a little later.

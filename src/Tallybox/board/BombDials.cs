@@ -12,7 +12,7 @@ public sealed class BombDials : Component
     /// <summary>The count of one view.</summary>
     public BombFuse Of(piece_display view) => fuses.Find(f => f.View == view) ?? throw new ArgumentException($"{view} has no bomb count", nameof(view));
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var all = fuses;
         for (int i = 0; i < all.Count; i++) all[i].Refresh();

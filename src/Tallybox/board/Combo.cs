@@ -33,7 +33,7 @@ public sealed class Combo : Singleton<Combo>
 
     public bool Showing => show_timer > 0;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         transform.LocalScale = new Vec3(scaling);
         the_image = GetComponent<Image>()!;
@@ -41,7 +41,7 @@ public sealed class Combo : Singleton<Combo>
         Show(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         show_timer -= Time.DeltaTime;
         Show(show_timer > 0);

@@ -25,7 +25,7 @@ public sealed class FloatingText : Component
     public float Age => age;
     public string Text => label.Text;
 
-    protected internal override void OnCreate() => label = GetComponent<Label>()!;
+    protected override void OnCreate() => label = GetComponent<Label>()!;
 
     /// <summary>Shows "+N" for gold won.</summary>
     public void ShowGold(int gold, Color4 colour)
@@ -51,9 +51,9 @@ public sealed class FloatingText : Component
         label.Color = colour;
     }
 
-    protected internal override void OnFirstFrame() => EffectLayer.Launch(this, LifetimeSeconds);
+    protected override void OnFirstFrame() => EffectLayer.Launch(this, LifetimeSeconds);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         age += dt;

@@ -11,7 +11,7 @@ public sealed class HowToOnArrival : Component
 {
     public HowToOpener opener = null!;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         var settings = GameSettings.Instance;
         if (settings is not { HowToDue: true }) return;

@@ -18,7 +18,7 @@ public sealed partial class Piece_Management
     /// One frame of the board: start delay, refill, falling, then — only when no piece is
     /// moving — the end timer, the end of the level, the touch, the drag, matching and storage.
     /// </summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         delay_start += dt;

@@ -104,13 +104,13 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
     internal bool MadeMatchLastMove => made_match_last_move;
     internal float DelayStart => delay_start;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         touch_input = World.Touch;
         level_text.SetText("LEVEL ", Game_Manager.Instance!.level_selected);
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         candidates = new PieceLine();
         temp_match_list = new PieceLine();

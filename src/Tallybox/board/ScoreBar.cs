@@ -70,7 +70,7 @@ public sealed class ScoreBar : Component
     public static string GoalText(int gold, level_setting marks) =>
         StillWanting(gold, marks) is int wanting ? NumberText.Of(NextStarPrefix, wanting) : AllStars;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var b = board.Get()!;
         if (marks is null)

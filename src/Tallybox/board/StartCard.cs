@@ -30,9 +30,9 @@ public sealed class StartCard : Component
     public static (string Level, string Goal, string Turns) Texts(int level, int goldToWin, int turns) =>
         (NumberText.Of("LEVEL ", level), NumberText.Of("WIN WITH ", goldToWin, " GOLD"), NumberText.Of("IN ", turns, turns == 1 ? " TURN" : " TURNS"));
 
-    protected internal override void OnFirstFrame() => Owner.GetComponentsInChildren(graphics);
+    protected override void OnFirstFrame() => Owner.GetComponentsInChildren(graphics);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var b = board.Get()!;
         if (!filled)

@@ -46,7 +46,7 @@ public sealed class TradeLook : Component
     /// <summary>The share of the price the fill shows now, 0 (no fill) to 1.</summary>
     public float Filled { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool ready = trade.the_button.Interactable;
         if (ready != shownReady) ShowFace(ready);

@@ -22,7 +22,7 @@ public sealed class Trade_Items : Component
     public float timer;
     SingletonHold<Piece_Management> board;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         gems_required = 5;
         gold_reward = 5 * id_type + 20;
@@ -30,7 +30,7 @@ public sealed class Trade_Items : Component
         timer = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var s = board.Get()!.storage_items[id_type];
         if (s.total < gems_required)

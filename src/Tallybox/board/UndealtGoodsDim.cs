@@ -21,7 +21,7 @@ public sealed class UndealtGoodsDim : Component
 
     public bool Dimmed { get; private set; }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         Dimmed = !Deals(Game_Manager.Instance!.level_selected, goods_type);
         if (!Dimmed) return;

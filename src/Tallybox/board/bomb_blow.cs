@@ -9,7 +9,7 @@ public sealed class bomb_blow : Component
     Color4 the_color;
     Image the_image = null!;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         EffectLayer.Launch(this, LifetimeSeconds, resetScale: false);
         scale = 1f;
@@ -17,7 +17,7 @@ public sealed class bomb_blow : Component
         the_image = GetComponent<Image>()!;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         scale += 6f * dt;

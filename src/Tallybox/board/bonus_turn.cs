@@ -12,12 +12,12 @@ public sealed class bonus_turn : Singleton<bonus_turn>
     public SceneObject visual = null!;
     SingletonHold<Piece_Types> types;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         bonus_gem_type = Random.Range(0, piece.GoodsTypes);
         visual.SetActive(Game_Manager.Instance!.level_selected >= FirstLevel);
     }
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         the_image.Picture = types.Get()!.piece_types[bonus_gem_type].sprite;
 }

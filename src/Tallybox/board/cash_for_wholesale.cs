@@ -12,7 +12,7 @@ public sealed class cash_for_wholesale : Component
 
     Image image = null!;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         time = 0;
         orgin = transform.Position;
@@ -21,7 +21,7 @@ public sealed class cash_for_wholesale : Component
         the_color = image.Color;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         time += 3f * dt;

@@ -18,7 +18,7 @@ public sealed class gained_piece : Component
     /// <summary>Seconds from the first frame to the landing: the wait (a third of a second a unit of delay) and the flight.</summary>
     public static float Lifetime(float delay) => delay / 3f + FlightSeconds;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         start_time = 0;
         time = 0;
@@ -28,7 +28,7 @@ public sealed class gained_piece : Component
         the_color = image.Color;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         start_time += 3f * dt;
@@ -42,7 +42,7 @@ public sealed class gained_piece : Component
         transform.Position = orgin + (destination - orgin) * Math.Clamp(time, 0f, 1f);
     }
 
-    protected internal override void OnRemove()
+    protected override void OnRemove()
     {
         var board = Piece_Management.Instance;
         if (board is null) return;

@@ -15,14 +15,14 @@ public sealed class highlight_row_or_column : Component
     public bool col_type;
     public bool disable_image;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         the_image = GetComponent<Image>()!;
         the_color = the_image.Color;
         rect_check = GetComponent<rect_world_pos>()!;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var board = board_hold.Get()!;
         bool held = rect_check.touch_pressed_in_area && !disable_image &&

@@ -27,7 +27,7 @@ public sealed class occupying_piece : Component
     internal bool in_preview;
     SlerpArc glide;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         the_image = GetComponent<Image>()!;
         image_color = the_image.Color;
@@ -35,7 +35,7 @@ public sealed class occupying_piece : Component
         old_pos = transform.Position;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         UpdateFlash();
         PlacePiece();

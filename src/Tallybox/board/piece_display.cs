@@ -31,7 +31,7 @@ public sealed class piece_display : Component
 
     public int type_id => piece_type!.type_id;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         started_move = false;
         active_on_board = false;
@@ -40,7 +40,7 @@ public sealed class piece_display : Component
         piece_color = Color4.White;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         ApplyTint();
         AdvanceMove();

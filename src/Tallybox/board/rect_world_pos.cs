@@ -12,7 +12,7 @@ public sealed class rect_world_pos : Component
     UiRect? rect;
     SingletonHold<Piece_Management> board;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         (rect ??= GetComponent<UiRect>()!).GetWorldCorners(corners);
         touch_pressed_in_area = check_touch(board.Get()!.start_touch_pos);

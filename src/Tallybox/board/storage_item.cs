@@ -24,5 +24,5 @@ public sealed class storage_item : Component
         }
     }
 
-    protected internal override void OnFirstFrame() => total = 0;
+    protected override void OnFirstFrame() => total = 0;
 }

@@ -23,21 +23,12 @@ public static class FirstFrameRehearsal
         if (level > 0) TallyboxGame.SelectLevel(standIn, level);
         standIn.LoadScene(scene);
 
-        var world = standIn.World;
-        var drawn = new DrawList();
-        var quads = new QuadBuilder(new TextureAtlas(), OneDotLetters(), width, height);
-        var signature = new SceneSignature();
+        var frame = new FrameBuilder(new TextureAtlas(), OneDotLetters(), width, height);
         // The window's first frame is stepped by next to no time, the ones after by a frame's.
         foreach (float seconds in (ReadOnlySpan<float>)[0f, HeadlessHost.DefaultFrameSeconds])
         {
             standIn.Step(1, seconds);
-            using var _ = world.Enter();
-            drawn.Collect(world);
-            var camera = world.MainCamera;
-            var background = camera is null ? Color4.Black : camera.Background with { a = 1f };
-            quads.Build(drawn, camera, background, camera is not null && drawn.Meshes.Count > 0);
-            signature.Update(drawn, camera, world.Graphics.Lighting, background);
-            quads.Batch.SameAsLast();
+            frame.Build(standIn.World);
         }
     }
 

@@ -22,6 +22,12 @@ public static class GameLaunch
     /// </summary>
     public static string Version { get; } = ReadVersion();
 
+    /// <summary>What the window shows of the game beside its scenes: its name, its face of letters, its icon.</summary>
+    public static AppLook Look { get; } = new(Name, TextFont.Font, AppIcon.Sizes, AppIcon.Draw);
+
+    /// <summary>The game's own folder in the data root: its save, settings and log.</summary>
+    public static string GameFolder(string appDataFolder) => Path.Combine(appDataFolder, SaveData.FolderName);
+
     static string ReadVersion()
     {
         var assembly = typeof(GameLaunch).Assembly;
@@ -67,7 +73,7 @@ public static class GameLaunch
     public static GameLock? LockDataFolder(string appDataFolder, TextWriter errors, out int exitCode)
     {
         exitCode = 0;
-        var gameFolder = Path.Combine(appDataFolder, SaveData.FolderName);
+        var gameFolder = GameFolder(appDataFolder);
         GameLock? held;
         try { held = GameLock.Take(gameFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,7 +90,7 @@ public static class GameLaunch
 
     /// <summary>The run's log, in the game's folder of the data folder.</summary>
     public static RunLog OpenLog(DesktopOptions options, TextWriter console, string appDataFolder) =>
-        RunLog.Open(Path.Combine(appDataFolder, SaveData.FolderName), console, options.Verbose);
+        RunLog.Open(GameFolder(appDataFolder), console, options.Verbose);
 
     /// <summary>
     /// The first half of <see cref="Prepare"/>, which needs no game: reads the command line,

@@ -27,5 +27,5 @@ public class ClockStopPopup : Popup
     /// <summary>The clock runs again; the popup stays until the scene it leads to takes its place.</summary>
     public void Unpause() => World.Time.TimeScale = 1;
 
-    protected internal override void OnRemove() => Unpause();
+    protected override void OnRemove() => Unpause();
 }

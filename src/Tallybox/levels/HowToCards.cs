@@ -22,7 +22,7 @@ public sealed class HowToCards : Popup
     /// <summary>The card showing, from 0.</summary>
     public int Card => shown;
 
-    protected internal override void OnActivate() => Show(0);
+    protected override void OnActivate() => Show(0);
 
     /// <summary>Starts from the first card, the last one's button saying <paramref name="lastCaption"/>.</summary>
     public void Begin(string lastCaption)

@@ -20,7 +20,7 @@ public sealed class LosePlayPopup : Popup
     /// <summary>The "NEW BEST" badge, on when this play raised the level's best.</summary>
     public SceneObject new_best = null!;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         var game = ResultLookups.Game();
         ResultLookups.StopMusic(game);

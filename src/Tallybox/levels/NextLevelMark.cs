@@ -41,7 +41,7 @@ public sealed class NextLevelMark : Component
         return open;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (levels.Length == 0) return;
         int next = For(ResultLookups.Save(), ResultLookups.Settings().settings, levels.Length);

@@ -16,7 +16,7 @@ public sealed class PlayPopup : Popup
 
     public const string LevelPrefix = "Level ";
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         int n = ResultLookups.Game().level_selected;
         if (n < 1) return;

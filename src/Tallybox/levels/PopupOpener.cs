@@ -16,7 +16,7 @@ public class PopupOpener : Component
     /// <summary>The popup opened last, while it is open.</summary>
     public Popup? Opened { get; private set; }
 
-    protected internal override void OnFirstFrame() => m_canvas = FindCanvas(World);
+    protected override void OnFirstFrame() => m_canvas = FindCanvas(World);
 
     public virtual void OpenPopup() => Open<Popup>();
 

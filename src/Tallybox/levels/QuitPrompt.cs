@@ -8,7 +8,7 @@ public sealed class QuitPrompt : Component
 {
     public PopupOpener opener = null!;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!World.Back.Pressed) return;
         foreach (var popup in World.FindAll<Popup>())

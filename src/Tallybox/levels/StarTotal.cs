@@ -15,7 +15,7 @@ public sealed class StarTotal : Component
     /// <summary>The stars there are to earn.</summary>
     public int Most { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var scores = ResultLookups.Save().level_score;
         var settings = ResultLookups.Settings().settings;

@@ -23,7 +23,7 @@ public sealed class WinPlayPopup : Popup
     /// <summary>The last level (index 29) has no next one.</summary>
     public const int LastLevelWithANext = 28;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         var game = ResultLookups.Game();
         ResultLookups.StopMusic(game);

@@ -25,7 +25,7 @@ public sealed class level_button_manager : Component
     /// <summary>The level's record, once the first frame has cached it.</summary>
     internal level_setting? Setting => setting;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         var settings = ResultLookups.Settings().settings;
         if (level < 1 || level > settings.Count)
@@ -33,7 +33,7 @@ public sealed class level_button_manager : Component
         setting = settings[level - 1];
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var save = ResultLookups.Save();
         level_text.SetNumber(level);

@@ -12,9 +12,9 @@ public sealed class reward_manager : Component
     /// <summary>The reveal clock: seconds of game time times the number of children.</summary>
     public float time_running;
 
-    protected internal override void OnFirstFrame() => time_running = 0;
+    protected override void OnFirstFrame() => time_running = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var settings = ResultLookups.Settings();
         var scores = ResultLookups.Save().level_score;

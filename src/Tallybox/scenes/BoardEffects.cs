@@ -27,7 +27,7 @@ public static class BoardEffects
 
     static SceneObject BuildFigure(World w)
     {
-        var label = Widgets.Label(w, null, "Rising Figure", Vec2.Zero, new Vec2(1.5f, 0.45f), "", BoardLayout.RisingSize);
+        var label = Widget.Label(w, null, "Rising Figure", Vec2.Zero, new Vec2(1.5f, 0.45f), "", BoardLayout.RisingSize);
         label.Bold = true;
         label.Owner.AddComponent<FloatingText>();
         return label.Owner;
@@ -35,7 +35,7 @@ public static class BoardEffects
 
     static SceneObject Effect<T>(World w, string name, Picture? picture, float size) where T : Component, new()
     {
-        var image = Widgets.Image(w, null, name, Vec2.Zero, new Vec2(size), picture);
+        var image = Widget.Image(w, null, name, Vec2.Zero, new Vec2(size), picture);
         image.Owner.AddComponent<T>();
         return image.Owner;
     }

@@ -38,13 +38,13 @@ public static class LevelSelectPopups
     {
         var root = ResultPopups.Root(w, PreviewTemplate);
         var popup = new PlayPopup { enabledColor = Gold, disabledColor = StarOff };
-        popup.level_text = Widgets.Label(w, root, "Level Text", new Vec2(0, 300), new Vec2(440, 60), PlayPopup.LevelPrefix, 46, Gold);
+        popup.level_text = Widget.Label(w, root, "Level Text", new Vec2(0, 300), new Vec2(440, 60), PlayPopup.LevelPrefix, 46, Gold);
         popup.level_text.Bold = true;
 
         (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = ResultPopups.StarRow(w, root, "Preview", 165, 1f);
         (popup.star_1_text, popup.star_2_text, popup.star_3_text) = ResultPopups.Thresholds(w, root, 95);
         ResultPopups.Caption(w, root, "Best Caption", new Vec2(0, 45), "BEST");
-        popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 6), new Vec2(300, 52), "0", 42, Color4.White);
+        popup.level_score_text = Widget.Label(w, root, "Score Text", new Vec2(0, 6), new Vec2(300, 52), "0", 42, Color4.White);
         popup.level_score_text.Bold = true;
 
         (popup.reward, popup.reward_check_mark) = ResultPopups.Reward(w, root, new Vec2(0, -62));
@@ -64,17 +64,17 @@ public static class LevelSelectPopups
     {
         var root = ResultPopups.Root(w, RewardsTemplate);
         var popup = root.AddComponent<Popup>();
-        Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), "REWARDS", 42, Gold).Bold = true;
-        Widgets.Label(w, root, "Hint", new Vec2(0, 264), new Vec2(440, 24), "THREE STARS WIN A LEVEL'S REWARD", 18, Pale);
-        Widgets.Label(w, root, YardHint, new Vec2(0, 241), new Vec2(440, 24), "FIND THEM IN THE PET YARD", 18, Gold);
+        Widget.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), "REWARDS", 42, Gold).Bold = true;
+        Widget.Label(w, root, "Hint", new Vec2(0, 264), new Vec2(440, 24), "THREE STARS WIN A LEVEL'S REWARD", 18, Pale);
+        Widget.Label(w, root, YardHint, new Vec2(0, 241), new Vec2(440, 24), "FIND THEM IN THE PET YARD", 18, Gold);
 
-        var gallery = Widgets.Node(w, root, GalleryObject, Vec2.Zero);
+        var gallery = Widget.Node(w, root, GalleryObject, Vec2.Zero);
         gallery.AddComponent(new reward_manager { earned = Color4.White, not_earned = NotEarned });
         for (int i = 0; i < RewardArt.Count; i++)
         {
             int column = i % GalleryColumns, row = i / GalleryColumns;
             var at = new Vec2((column - (GalleryColumns - 1) / 2f) * RewardPitch, GalleryTopY - row * RewardPitch);
-            var image = Widgets.Image(w, gallery, "Reward " + (i + 1), at, new Vec2(RewardSize), RewardArt.Reward(i), NotEarned);
+            var image = Widget.Image(w, gallery, "Reward " + (i + 1), at, new Vec2(RewardSize), RewardArt.Reward(i), NotEarned);
             image.PreserveAspect = true;
             var animator = image.Owner.AddComponent<StateAnimator>();
             animator.AddState(RewardClips.ShineState, RewardClips.Shine());

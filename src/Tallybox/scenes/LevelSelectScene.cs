@@ -59,13 +59,13 @@ public static class LevelSelectScene
         MusicSetup.Add(w, songSelected: 0);
 
         var canvas = ResultPopups.BuildCanvas(w).Owner;
-        var title = Widgets.Label(w, canvas, TitleObject, new Vec2(0, 425), new Vec2(500, 60), "TALLYBOX", 50, Gold);
+        var title = Widget.Label(w, canvas, TitleObject, new Vec2(0, 425), new Vec2(500, 60), "TALLYBOX", 50, Gold);
         title.Bold = true;
-        Widgets.Label(w, canvas, "Subtitle", new Vec2(0, 378), new Vec2(500, 30), "CHOOSE A LEVEL", 20, Pale);
+        Widget.Label(w, canvas, "Subtitle", new Vec2(0, 378), new Vec2(500, 30), "CHOOSE A LEVEL", 20, Pale);
 
         var gridSize = new Vec2(Columns * PitchX + 14, (Rows - 1) * PitchY + ButtonHeight + 20);
-        Widgets.Image(w, canvas, "Grid Panel", new Vec2(0, GridY), gridSize, BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
-        var grid = Widgets.Node(w, canvas, "Levels", Vec2.Zero);
+        Widget.Image(w, canvas, "Grid Panel", new Vec2(0, GridY), gridSize, BoardArt.BoardPanel(), new Color4(0.3f, 0.3f, 0.55f, 1));
+        var grid = Widget.Node(w, canvas, "Levels", Vec2.Zero);
         var buttons = new SceneObject[TallyboxGame.Levels];
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -74,38 +74,38 @@ public static class LevelSelectScene
         }
         // Over the buttons, round the level to play next.
         var first = buttons[0].Transform.LocalPosition;
-        var ring = Widgets.Image(w, grid, NextRingObject, new Vec2(first.X, first.Y),
+        var ring = Widget.Image(w, grid, NextRingObject, new Vec2(first.X, first.Y),
             new Vec2(LevelSelectArt.RingWidth, LevelSelectArt.RingHeight), LevelSelectArt.NextRing(), Gold);
         grid.AddComponent(new NextLevelMark { levels = buttons, ring = ring, color = Gold });
 
         float bottomY = -w.Screen.Height / 2f + BannerController.StripHeight + BannerGap + BottomHeight / 2;
         var bottomSize = new Vec2(BottomWidth, BottomHeight);
-        var rewards = Widgets.Image(w, canvas, RewardsButton, new Vec2(-BottomX, bottomY), bottomSize, BoardArt.Button(), RewardsTint);
+        var rewards = Widget.Image(w, canvas, RewardsButton, new Vec2(-BottomX, bottomY), bottomSize, BoardArt.Button(), RewardsTint);
         var opener = rewards.Owner.AddComponent(new PopupOpener { popupTemplate = LevelSelectPopups.RewardsTemplate });
         rewards.Owner.AddComponent<Button>().AddListener(opener.OpenPopup);
         ScreenWidgets.MakePressable(rewards.Owner);
-        Widgets.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "REWARDS", 26, Dark).Bold = true;
+        Widget.Label(w, rewards.Owner, "Rewards Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "REWARDS", 26, Dark).Bold = true;
 
         // Between them, the stars earned over all levels.
-        var total = Widgets.Node(w, canvas, StarTotalObject, new Vec2(0, bottomY));
-        Widgets.Image(w, total, "Star Total Star", new Vec2(-50, 2), new Vec2(36), LevelSelectArt.YellowStar());
-        var count = Widgets.Label(w, total, "Star Total Text", new Vec2(25, 0), new Vec2(104, 36), "0 / 90", 26, Gold, TextAlign.Left);
+        var total = Widget.Node(w, canvas, StarTotalObject, new Vec2(0, bottomY));
+        Widget.Image(w, total, "Star Total Star", new Vec2(-50, 2), new Vec2(36), LevelSelectArt.YellowStar());
+        var count = Widget.Label(w, total, "Star Total Text", new Vec2(25, 0), new Vec2(104, 36), "0 / 90", 26, Gold, TextAlign.Left);
         count.Bold = true;
         total.AddComponent(new StarTotal { label = count });
 
         // Beside them, the way to the pet yard.
-        var yard = Widgets.Image(w, canvas, YardButton, new Vec2(BottomX, bottomY), bottomSize, BoardArt.Button(), YardTint);
+        var yard = Widget.Image(w, canvas, YardButton, new Vec2(BottomX, bottomY), bottomSize, BoardArt.Button(), YardTint);
         yard.Owner.AddComponent<Button>().AddListener(() => SceneFader.Change(w, YardScene.Name));
         ScreenWidgets.MakePressable(yard.Owner);
-        Widgets.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "PET YARD", 26, Dark).Bold = true;
+        Widget.Label(w, yard.Owner, "Yard Label", new Vec2(0, 3), bottomSize - new Vec2(10, 16), "PET YARD", 26, Dark).Bold = true;
         YardBadge(w, yard.Owner, bottomSize);
 
         // Beside the title: the how-to again, and the mute toggles.
-        var howTo = Widgets.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
+        var howTo = Widget.Image(w, canvas, HowToButton, new Vec2(-206, 424), new Vec2(104, 62), BoardArt.Button(), RewardsTint);
         var howToOpener = howTo.Owner.AddComponent(new HowToOpener { popupTemplate = MenuPopups.HowToTemplate, last_caption = MenuPopups.CloseCaption });
         howTo.Owner.AddComponent<Button>().AddListener(howToOpener.OpenPopup);
         ScreenWidgets.MakePressable(howTo.Owner);
-        Widgets.Label(w, howTo.Owner, "How To Label", new Vec2(0, 3), new Vec2(96, 46), "HOW TO\nPLAY", 16, Dark).Bold = true;
+        Widget.Label(w, howTo.Owner, "How To Label", new Vec2(0, 3), new Vec2(96, 46), "HOW TO\nPLAY", 16, Dark).Bold = true;
         MenuPopups.Toggle(w, canvas, MenuPopups.MusicToggle, new Vec2(208, 443), new Vec2(114, 38), SettingChoice.Music, 14, realTime: false);
         MenuPopups.Toggle(w, canvas, MenuPopups.SoundsToggle, new Vec2(208, 403), new Vec2(114, 38), SettingChoice.Sounds, 14, realTime: false);
 
@@ -117,8 +117,8 @@ public static class LevelSelectScene
     /// <summary>On the pet yard's button's top right corner, hidden until one of the dog's needs is low: the need's picture on a red disc.</summary>
     static void YardBadge(World w, SceneObject button, Vec2 buttonSize)
     {
-        var badge = Widgets.Image(w, button, YardBadgeObject, new Vec2(buttonSize.X / 2 - 12, buttonSize.Y / 2 - 2), new Vec2(YardBadgeSize), NeedArt.Badge()).Owner;
-        var icon = Widgets.Image(w, badge, YardBadgeObject + " Picture", Vec2.Zero, new Vec2(YardBadgeSize * 0.62f), NeedArt.Icon(0));
+        var badge = Widget.Image(w, button, YardBadgeObject, new Vec2(buttonSize.X / 2 - 12, buttonSize.Y / 2 - 2), new Vec2(YardBadgeSize), NeedArt.Badge()).Owner;
+        var icon = Widget.Image(w, badge, YardBadgeObject + " Picture", Vec2.Zero, new Vec2(YardBadgeSize * 0.62f), NeedArt.Icon(0));
         badge.SetActive(false);
         button.AddComponent(new PetYardBadge { badge = badge, icon = icon, pictures = [NeedArt.Icon(0), NeedArt.Icon(1), NeedArt.Icon(2)] });
     }
@@ -129,26 +129,26 @@ public static class LevelSelectScene
     /// </summary>
     static SceneObject BuildLevelButton(World w, SceneObject grid, int level, Vec2 at)
     {
-        var root = Widgets.Node(w, grid, LevelObject(level), at);
-        Widgets.Rect(root, new Vec2(ButtonWidth, ButtonHeight));
+        var root = Widget.Node(w, grid, LevelObject(level), at);
+        Widget.Rect(root, new Vec2(ButtonWidth, ButtonHeight));
         var manager = new level_button_manager { level = level, grey_star = LevelSelectArt.GreyStar(), yellow_star = LevelSelectArt.YellowStar() };
 
-        var face = Widgets.Image(w, root, LevelButtonObject(level), Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), OpenTint).Owner;
+        var face = Widget.Image(w, root, LevelButtonObject(level), Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), OpenTint).Owner;
         var opener = root.AddComponent(new PlayPopupOpener { popupTemplate = LevelSelectPopups.PreviewTemplate });
         face.AddComponent<Button>().AddListener(opener.OpenPopup);
         ScreenWidgets.MakePressable(face);
-        manager.level_text = Widgets.Label(w, face, $"Level {level} Number", new Vec2(0, 16), new Vec2(80, 44), level.ToString(), 38, Dark);
+        manager.level_text = Widget.Label(w, face, $"Level {level} Number", new Vec2(0, 16), new Vec2(80, 44), level.ToString(), 38, Dark);
         manager.level_text.Bold = true;
         manager.the_button_object = face;
 
-        var locked = Widgets.Image(w, root, $"Level {level} Locked", Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), LockedTint).Owner;
-        Widgets.Image(w, locked, $"Level {level} Lock", new Vec2(0, 16), new Vec2(44), LevelSelectArt.Padlock());
+        var locked = Widget.Image(w, root, $"Level {level} Locked", Vec2.Zero, new Vec2(ButtonWidth, ButtonHeight), BoardArt.Button(), LockedTint).Owner;
+        Widget.Image(w, locked, $"Level {level} Lock", new Vec2(0, 16), new Vec2(44), LevelSelectArt.Padlock());
         locked.SetActive(false);
         manager.the_locked_object = locked;
 
-        manager.star_1 = Widgets.Image(w, root, $"Level {level} Star 1", new Vec2(-25, -27), new Vec2(24), manager.grey_star);
-        manager.star_2 = Widgets.Image(w, root, $"Level {level} Star 2", new Vec2(0, -23), new Vec2(28), manager.grey_star);
-        manager.star_3 = Widgets.Image(w, root, $"Level {level} Star 3", new Vec2(25, -27), new Vec2(24), manager.grey_star);
+        manager.star_1 = Widget.Image(w, root, $"Level {level} Star 1", new Vec2(-25, -27), new Vec2(24), manager.grey_star);
+        manager.star_2 = Widget.Image(w, root, $"Level {level} Star 2", new Vec2(0, -23), new Vec2(28), manager.grey_star);
+        manager.star_3 = Widget.Image(w, root, $"Level {level} Star 3", new Vec2(25, -27), new Vec2(24), manager.grey_star);
         root.AddComponent(manager);
         return root;
     }

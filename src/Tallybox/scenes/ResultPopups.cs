@@ -61,14 +61,14 @@ public static class ResultPopups
         (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Score", 165, 1f);
         (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, 95);
         Caption(w, root, "Score Caption", new Vec2(0, 50), "SCORE");
-        popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
+        popup.level_score_text = Widget.Label(w, root, "Score Text", new Vec2(0, 12), new Vec2(300, 56), "0", 46, Gold);
         popup.level_score_text.Bold = true;
         popup.new_best = NewBest(w, root, new Vec2(142, 18));
 
         Caption(w, root, "Best Caption", new Vec2(-110, -50), "BEST");
-        var best = Widgets.Node(w, root, "Best", new Vec2(-110, -100));
+        var best = Widget.Node(w, root, "Best", new Vec2(-110, -100));
         (popup.top_leftStarImage, popup.top_middleStarImage, popup.top_rightStarImage) = StarRow(w, best, "Best", 0, 0.5f);
-        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(-110, -152), new Vec2(200, 40), "0", 32, Color4.White);
+        popup.top_score_text = Widget.Label(w, root, "Best Text", new Vec2(-110, -152), new Vec2(200, 40), "0", 32, Color4.White);
 
         (popup.reward, popup.reward_check_mark) = Reward(w, root, new Vec2(110, -50));
         var row = Buttons(w, root);
@@ -85,12 +85,12 @@ public static class ResultPopups
         var root = Root(w, LoseTemplate);
         var popup = new LosePlayPopup { enabledColor = Gold, disabledColor = StarOff };
         Header(w, root, "LEVEL FAILED", Coral, out popup.level_text);
-        popup.level_score_text = Widgets.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
+        popup.level_score_text = Widget.Label(w, root, "Score Text", new Vec2(0, 200), new Vec2(300, 56), "0", 48, Color4.White);
         popup.level_score_text.Bold = true;
         popup.new_best = NewBest(w, root, new Vec2(142, 206));
 
         Caption(w, root, "Best Caption", new Vec2(0, 150), "BEST");
-        popup.top_score_text = Widgets.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
+        popup.top_score_text = Widget.Label(w, root, "Best Text", new Vec2(0, 118), new Vec2(200, 40), "0", 32, Gold);
         (popup.leftStarImage, popup.middleStarImage, popup.rightStarImage) = StarRow(w, root, "Best", 15, 0.9f);
         (popup.star_1_text, popup.star_2_text, popup.star_3_text) = Thresholds(w, root, -45);
 
@@ -111,49 +111,49 @@ public static class ResultPopups
         animator.AddState(Popup.OpenState, PopupClips.Open());
         animator.AddState(Popup.CloseState, PopupClips.Close());
         animator.EntryState = Popup.OpenState;
-        Widgets.Image(w, root, "Panel", Vec2.Zero, new Vec2(PopupArt.PanelWidth, PopupArt.PanelHeight), PopupArt.Panel());
+        Widget.Image(w, root, "Panel", Vec2.Zero, new Vec2(PopupArt.PanelWidth, PopupArt.PanelHeight), PopupArt.Panel());
         root.SetActive(false);
         return root;
     }
 
     static void Header(World w, SceneObject root, string title, Color4 colour, out Label levelText)
     {
-        var t = Widgets.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
+        var t = Widget.Label(w, root, "Title", new Vec2(0, 305), new Vec2(440, 56), title, 42, colour);
         t.Bold = true;
         // Set bold like the titles: the face has one weight, drawn twice a little apart.
-        levelText = Widgets.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
+        levelText = Widget.Label(w, root, "Level Text", new Vec2(0, 255), new Vec2(440, 40), "Level", 26, Pale);
         levelText.Bold = true;
     }
 
     /// <summary>The badge beside the score that says it raised the level's best; hidden until the popup shows it.</summary>
     static SceneObject NewBest(World w, SceneObject root, Vec2 at)
     {
-        var badge = Widgets.Image(w, root, NewBestObject, at, new Vec2(PopupArt.BadgeWidth, PopupArt.BadgeHeight), PopupArt.Badge()).Owner;
+        var badge = Widget.Image(w, root, NewBestObject, at, new Vec2(PopupArt.BadgeWidth, PopupArt.BadgeHeight), PopupArt.Badge()).Owner;
         badge.Transform.LocalRotation = Rot.CreateFromAxisAngle(Vec3.UnitZ, 8 * MathF.PI / 180f);
-        Widgets.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 28), NewBestText, 18, Color4.White).Bold = true;
+        Widget.Label(w, badge, NewBestObject + " Label", new Vec2(0, 2), new Vec2(PopupArt.BadgeWidth - 16, 28), NewBestText, 18, Color4.White).Bold = true;
         badge.SetActive(false);
         return badge;
     }
 
     internal static void Caption(World w, SceneObject parent, string name, Vec2 at, string text) =>
-        Widgets.Label(w, parent, name, at, new Vec2(200, 28), text, 20, Pale);
+        Widget.Label(w, parent, name, at, new Vec2(200, 28), text, 20, Pale);
 
     /// <summary>Three stars, the middle one larger and higher; the row narrows with the stars.</summary>
     internal static (Image, Image, Image) StarRow(World w, SceneObject parent, string name, float y, float scale)
     {
         var star = PopupArt.Star();
         float apart = 115 * scale;
-        var left = Widgets.Image(w, parent, name + " Star 1", new Vec2(-apart, y), new Vec2(90 * scale), star, StarOff);
-        var middle = Widgets.Image(w, parent, name + " Star 2", new Vec2(0, y + 20 * scale), new Vec2(112 * scale), star, StarOff);
-        var right = Widgets.Image(w, parent, name + " Star 3", new Vec2(apart, y), new Vec2(90 * scale), star, StarOff);
+        var left = Widget.Image(w, parent, name + " Star 1", new Vec2(-apart, y), new Vec2(90 * scale), star, StarOff);
+        var middle = Widget.Image(w, parent, name + " Star 2", new Vec2(0, y + 20 * scale), new Vec2(112 * scale), star, StarOff);
+        var right = Widget.Image(w, parent, name + " Star 3", new Vec2(apart, y), new Vec2(90 * scale), star, StarOff);
         return (left, middle, right);
     }
 
     internal static (Label, Label, Label) Thresholds(World w, SceneObject root, float y)
     {
-        var one = Widgets.Label(w, root, "Star 1 Text", new Vec2(-115, y), new Vec2(120, 30), "0", 22, Pale);
-        var two = Widgets.Label(w, root, "Star 2 Text", new Vec2(0, y), new Vec2(120, 30), "0", 22, Pale);
-        var three = Widgets.Label(w, root, "Star 3 Text", new Vec2(115, y), new Vec2(120, 30), "0", 22, Pale);
+        var one = Widget.Label(w, root, "Star 1 Text", new Vec2(-115, y), new Vec2(120, 30), "0", 22, Pale);
+        var two = Widget.Label(w, root, "Star 2 Text", new Vec2(0, y), new Vec2(120, 30), "0", 22, Pale);
+        var three = Widget.Label(w, root, "Star 3 Text", new Vec2(115, y), new Vec2(120, 30), "0", 22, Pale);
         return (one, two, three);
     }
 
@@ -161,9 +161,9 @@ public static class ResultPopups
     internal static (Image, SceneObject) Reward(World w, SceneObject root, Vec2 top)
     {
         Caption(w, root, "Reward Caption", top, "REWARD");
-        var reward = Widgets.Image(w, root, "Reward", top + new Vec2(0, -70), new Vec2(100), null);
+        var reward = Widget.Image(w, root, "Reward", top + new Vec2(0, -70), new Vec2(100), null);
         reward.PreserveAspect = true;
-        var check = Widgets.Image(w, reward.Owner, "Reward Check", new Vec2(36, -32), new Vec2(44), PopupArt.CheckMark()).Owner;
+        var check = Widget.Image(w, reward.Owner, "Reward Check", new Vec2(36, -32), new Vec2(44), PopupArt.CheckMark()).Owner;
         check.SetActive(false);
         return (reward, check);
     }
@@ -193,10 +193,10 @@ public static class ResultPopups
 
     internal static SceneObject ButtonAt(World w, SceneObject root, string name, float x, string text, Color4 tint, Action? onPress)
     {
-        var face = Widgets.Image(w, root, name, new Vec2(x, ButtonsY), new Vec2(132, 66), BoardArt.Button(), tint);
+        var face = Widget.Image(w, root, name, new Vec2(x, ButtonsY), new Vec2(132, 66), BoardArt.Button(), tint);
         var button = face.Owner.AddComponent<Button>();
         if (onPress is not null) button.AddListener(onPress);
-        var label = Widgets.Label(w, face.Owner, name + " Label", new Vec2(0, 4), new Vec2(124, 40), text, 24, Dark);
+        var label = Widget.Label(w, face.Owner, name + " Label", new Vec2(0, 4), new Vec2(124, 40), text, 24, Dark);
         label.Bold = true;
         ScreenWidgets.MakePressable(face.Owner);
         return face.Owner;

@@ -33,17 +33,17 @@ public static class YardNeeds
     static void BuildMeters(World w, SceneObject root)
     {
         float y = w.Screen.Height / 2f - TopGap;
-        var meters = Widgets.Node(w, root, MetersObject, new Vec2(0, y));
+        var meters = Widget.Node(w, root, MetersObject, new Vec2(0, y));
         var fills = new Image[NeedSettings.Count];
         var icons = new Image[NeedSettings.Count];
         float fillLength = TrackLength - 2 * FillInset;
         for (int i = 0; i < NeedSettings.Count; i++)
         {
             var need = (Need)i;
-            var meter = Widgets.Node(w, meters, MeterObject(need), new Vec2(FirstLeft + i * MeterPitch, 0));
-            icons[i] = Widgets.Image(w, meter, need + " Picture", new Vec2(IconSize / 2, 0), new Vec2(IconSize), NeedArt.Icon(i));
-            Widgets.Image(w, meter, need + " Track", new Vec2(BarLeft + TrackLength / 2, 0), new Vec2(TrackLength, TrackHeight), NeedArt.Track());
-            var fill = Widgets.Image(w, meter, FillObject(need), new Vec2(BarLeft + FillInset, 0), new Vec2(fillLength, TrackHeight - 2 * FillInset), NeedArt.Fill(), Colours[i]);
+            var meter = Widget.Node(w, meters, MeterObject(need), new Vec2(FirstLeft + i * MeterPitch, 0));
+            icons[i] = Widget.Image(w, meter, need + " Picture", new Vec2(IconSize / 2, 0), new Vec2(IconSize), NeedArt.Icon(i));
+            Widget.Image(w, meter, need + " Track", new Vec2(BarLeft + TrackLength / 2, 0), new Vec2(TrackLength, TrackHeight), NeedArt.Track());
+            var fill = Widget.Image(w, meter, FillObject(need), new Vec2(BarLeft + FillInset, 0), new Vec2(fillLength, TrackHeight - 2 * FillInset), NeedArt.Fill(), Colours[i]);
             fill.Rect!.Pivot = new Vec2(0, 0.5f);
             fills[i] = fill;
         }

@@ -40,7 +40,7 @@ internal static class YardUi
         // The back key does what MENU does.
         root.AddComponent(new BackGoesTo { scene = LevelSelectScene.Name });
 
-        var idle = Widgets.Node(w, root, "Button_Group_1", Vec2.Zero);
+        var idle = Widget.Node(w, root, "Button_Group_1", Vec2.Zero);
         Choice(w, idle, YardScene.ThrowButton, -1, HighRowY, "THROW", ThrowTint).AddListener(player.enable_throw);
         Choice(w, idle, YardScene.PetButton, 0, HighRowY, "PET", PetTint).AddListener(player.enable_petting);
         Choice(w, idle, YardScene.FeedButton, 1, HighRowY, "FEED", FeedTint).AddListener(player.enable_feeding);
@@ -49,7 +49,7 @@ internal static class YardUi
         Choice(w, idle, YardScene.LeashButton, 1, LowRowY, "LEASH", LeashTint).AddListener(player.enable_leash);
         player.Button_Group_1 = idle;
 
-        var busy = Widgets.Node(w, root, "Button_Group_2", Vec2.Zero);
+        var busy = Widget.Node(w, root, "Button_Group_2", Vec2.Zero);
         Choice(w, busy, YardScene.CancelButton, -1, LowRowY, "CANCEL", CancelTint).AddListener(player.enable_cancel);
         Choice(w, busy, YardScene.WhistleButton, 0, LowRowY, "WHISTLE", WhistleTint).AddListener(player.enable_whistle);
         Choice(w, busy, YardScene.ThrowButton, 1, LowRowY, "THROW", ThrowTint).AddListener(player.enable_throw);
@@ -80,7 +80,7 @@ internal static class YardUi
         player.wash_icon.SetActive(false);
         washing.player = player;
         washing.moves = player.pet?.GetComponent<DogCareMoves>();
-        var praise = Widgets.Label(w, root, "Clean Praise", new Vec2(0, PraiseY), new Vec2(CarePictures.HintWidth, 60), "ALL CLEAN!", 46, PraiseInk);
+        var praise = Widget.Label(w, root, "Clean Praise", new Vec2(0, PraiseY), new Vec2(CarePictures.HintWidth, 60), "ALL CLEAN!", 46, PraiseInk);
         praise.Bold = true;
         praise.Owner.SetActive(false);
         washing.praise = praise;
@@ -101,7 +101,7 @@ internal static class YardUi
         float ceiling = half + PanelY - CarePictures.HintHeight / 2f;
         GuideArrow Arrow(string name, SceneObject? target, float lift, Color4 tint)
         {
-            var image = Widgets.Image(w, root, name, Vec2.Zero, new Vec2(GuidePictures.ArrowWidth, GuidePictures.ArrowHeight) * ArrowScale, GuidePictures.Arrow(), tint);
+            var image = Widget.Image(w, root, name, Vec2.Zero, new Vec2(GuidePictures.ArrowWidth, GuidePictures.ArrowHeight) * ArrowScale, GuidePictures.Arrow(), tint);
             var arrow = image.Owner.AddComponent(new GuideArrow
             {
                 target = target,
@@ -137,9 +137,9 @@ internal static class YardUi
     static WashMeter WashSteps(World w, SceneObject root, SceneObject panel)
     {
         var wait = Hint(w, panel, "Wash Wait", "WAIT FOR THE DOG TO GET IN");
-        var rub = Widgets.Label(w, panel, "Wash Rub", new Vec2(MeterX - MeterWidth / 2 - 150, -20), new Vec2(280, 30), "RUB THE DOG CLEAN", 22, HintInk, TextAlign.Right).Owner;
-        var track = Widgets.Image(w, panel, "Clean Meter", new Vec2(MeterX, -20), new Vec2(MeterWidth, MeterHeight), HudArt.ScoreTrack(), MeterTrack).Owner;
-        var fill = Widgets.Image(w, track, "Clean Meter Fill", new Vec2(-MeterWidth / 2, 0), new Vec2(0, MeterHeight), GuidePictures.MeterFill()).Owner;
+        var rub = Widget.Label(w, panel, "Wash Rub", new Vec2(MeterX - MeterWidth / 2 - 150, -20), new Vec2(280, 30), "RUB THE DOG CLEAN", 22, HintInk, TextAlign.Right).Owner;
+        var track = Widget.Image(w, panel, "Clean Meter", new Vec2(MeterX, -20), new Vec2(MeterWidth, MeterHeight), HudArt.ScoreTrack(), MeterTrack).Owner;
+        var fill = Widget.Image(w, track, "Clean Meter Fill", new Vec2(-MeterWidth / 2, 0), new Vec2(0, MeterHeight), GuidePictures.MeterFill()).Owner;
         var rect = fill.GetComponent<UiRect>()!;
         rect.Pivot = new Vec2(0, 0.5f);
         foreach (var o in new[] { wait, rub, track }) o.SetActive(false);
@@ -153,30 +153,30 @@ internal static class YardUi
 
     static Button Button(World w, SceneObject parent, string name, Vec2 at, Vec2 size, string caption, float fontSize, Color4 tint)
     {
-        var face = Widgets.Image(w, parent, name, at, size, BoardArt.Button(), tint).Owner;
+        var face = Widget.Image(w, parent, name, at, size, BoardArt.Button(), tint).Owner;
         var button = face.AddComponent<Button>();
         ScreenWidgets.MakePressable(face);
-        Widgets.Label(w, face, name + " Label", new Vec2(0, 4), new Vec2(size.X - 8, size.Y * 0.6f), caption, fontSize, Dark).Bold = true;
+        Widget.Label(w, face, name + " Label", new Vec2(0, 4), new Vec2(size.X - 8, size.Y * 0.6f), caption, fontSize, Dark).Bold = true;
         return button;
     }
 
     /// <summary>An activity's panel at the top of the screen with its title; hidden until the activity shows it.</summary>
     static SceneObject Panel(World w, SceneObject root, string name, string title)
     {
-        var panel = Widgets.Image(w, root, name, new Vec2(0, PanelY), new Vec2(CarePictures.HintWidth, CarePictures.HintHeight), CarePictures.HintPanel(), PanelTint).Owner;
-        Widgets.Label(w, panel, name + " Title", new Vec2(0, 18), new Vec2(CarePictures.HintWidth - 30, 36), title, 28, Dark).Bold = true;
+        var panel = Widget.Image(w, root, name, new Vec2(0, PanelY), new Vec2(CarePictures.HintWidth, CarePictures.HintHeight), CarePictures.HintPanel(), PanelTint).Owner;
+        Widget.Label(w, panel, name + " Title", new Vec2(0, 18), new Vec2(CarePictures.HintWidth - 30, 36), title, 28, Dark).Bold = true;
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The line under a panel's title that says what to do next.</summary>
     static SceneObject Hint(World w, SceneObject panel, string name, string text) =>
-        Widgets.Label(w, panel, name, new Vec2(0, -20), new Vec2(CarePictures.HintWidth - 30, 30), text, 22, HintInk).Owner;
+        Widget.Label(w, panel, name, new Vec2(0, -20), new Vec2(CarePictures.HintWidth - 30, 30), text, 22, HintInk).Owner;
 
     /// <summary>A cursor, in the middle of the screen and not seen until a finger is down.</summary>
     static SceneObject Cursor(World w, SceneObject panel, string name, Picture picture)
     {
-        var image = Widgets.Image(w, panel, name, Vec2.Zero, new Vec2(CursorSize), picture, player_control.CursorHidden);
+        var image = Widget.Image(w, panel, name, Vec2.Zero, new Vec2(CursorSize), picture, player_control.CursorHidden);
         image.Owner.Transform.Position = new Vec3(w.Screen.Width / 2f, w.Screen.Height / 2f, 0);
         return image.Owner;
     }

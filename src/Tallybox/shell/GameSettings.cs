@@ -73,7 +73,7 @@ public sealed class GameSettings : Singleton<GameSettings>
 
     SaveStore Store => new(World.Files, Path.Combine(World.AppDataFolder, SaveData.FolderName));
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Load();
         Apply();

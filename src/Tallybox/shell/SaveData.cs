@@ -33,14 +33,14 @@ public sealed class SaveData : Singleton<SaveData>
     /// <summary>The store in the game's folder of this world's data folder.</summary>
     public SaveStore Store => new(World.Files, Path.Combine(World.AppDataFolder, FolderName));
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         objects_of_same_type = World.FindAll<SaveData>().ToArray();
         // The one already kept has the progress; this scene's copy is not needed.
         if (objects_of_same_type.Length > 1) World.Remove(Owner);
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         World.KeepThroughSceneLoads(Owner);
         Log.Info(Path.GetFullPath(World.AppDataFolder));

@@ -27,7 +27,7 @@ public sealed class music_clips : Singleton<music_clips>
     public static int ChooseTrack(int songSelected, int level) =>
         songSelected == 0 ? 0 : level >= 21 ? 3 : level >= 11 ? 2 : 1;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         var game = PlayState();
         the_audio = game.GetComponentInChildren<SoundSource>()
@@ -38,7 +38,7 @@ public sealed class music_clips : Singleton<music_clips>
         the_audio.Clip = clips[new_clip_selected].Clip;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         song_timer += Time.DeltaTime;
         if (song_timer <= 1 || song_started) return;

@@ -5,7 +5,7 @@ public sealed class BackGoesTo : Component
 {
     public string scene = "";
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (World.Back.Pressed) SceneFader.Change(World, scene);
     }

@@ -14,9 +14,9 @@ public sealed class ButtonRow : Component
     /// <summary>From the middle of one button to the middle of the next.</summary>
     public float pitch;
 
-    protected internal override void OnActivate() => Lay();
+    protected override void OnActivate() => Lay();
 
-    protected internal override void Update() => Lay();
+    protected override void Update() => Lay();
 
     public void Lay()
     {

@@ -43,7 +43,7 @@ public sealed class PressableButton : Component
     /// <summary>The click that plays on every press.</summary>
     public SoundSource Click => click;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         button = GetComponent<Button>() ?? throw new InvalidOperationException($"{this} needs a Button on its object");
         rect = GetComponent<UiRect>();
@@ -57,7 +57,7 @@ public sealed class PressableButton : Component
         if (!listening) { button.AddListener(click.Play); listening = true; }
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         Sunk = false;
         bounce = -1;
@@ -66,7 +66,7 @@ public sealed class PressableButton : Component
         ApplyLook();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool held = button.Interactable && IsHeldOver();
         if (held) { Sunk = true; bounce = -1; }

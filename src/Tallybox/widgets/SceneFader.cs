@@ -66,7 +66,7 @@ public sealed class SceneFader : Component
         return true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target is null) return;
         elapsed += MathF.Min(Time.DeltaTime, LongestStep);

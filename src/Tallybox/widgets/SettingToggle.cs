@@ -28,9 +28,9 @@ public sealed class SettingToggle : Component
         ShowState();
     }
 
-    protected internal override void OnActivate() => ShowState();
+    protected override void OnActivate() => ShowState();
 
-    protected internal override void Update() => ShowState();
+    protected override void Update() => ShowState();
 
     void ShowState()
     {

@@ -14,7 +14,7 @@ public sealed class BowlLines : Component
 
     public player_control? player;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var p = player;
         if (p is null || !p.feeding) return;

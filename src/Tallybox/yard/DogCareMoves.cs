@@ -31,7 +31,7 @@ public sealed class DogCareMoves : Component
     public float Lean => lean;
     public bool Shaking => shakeTime >= 0;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (anim is null) return;
         headSlot = anim.OffsetSlot(headPart);
@@ -45,7 +45,7 @@ public sealed class DogCareMoves : Component
         drops?.Play();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         var dog = GetComponent<pet_control>();

@@ -44,7 +44,7 @@ public sealed class DogNeeds : Singleton<DogNeeds>
     /// <summary>Filled up since the file was last written.</summary>
     public bool Unsaved => unsaved;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         for (int i = 0; i < NeedSettings.Count; i++) emptiesInSeconds[i] = NeedSettings.EmptiesIn((Need)i).TotalSeconds;
     }

@@ -11,7 +11,7 @@ public sealed class FillsIn : Component
     /// <summary>How far it has grown, 0 to 1.</summary>
     public float Grown => grown;
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!measured)
         {
@@ -22,7 +22,7 @@ public sealed class FillsIn : Component
         Lay();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (grown >= 1f) return;
         grown = MathF.Min(1f, grown + Time.DeltaTime / seconds);

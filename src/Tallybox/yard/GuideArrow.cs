@@ -51,9 +51,9 @@ public sealed class GuideArrow : Component
     Image? image;
     UiRect? rect;
 
-    protected internal override void OnActivate() => Lay();
+    protected override void OnActivate() => Lay();
 
-    protected internal override void Update() => Lay();
+    protected override void Update() => Lay();
 
     void Lay()
     {

@@ -17,9 +17,9 @@ public sealed class LeashRope : Component
     public float length = 3.3f;
     public float thickness = 0.02f;
 
-    protected internal override void OnActivate() => Lay();
+    protected override void OnActivate() => Lay();
 
-    protected internal override void Update() => Lay();
+    protected override void Update() => Lay();
 
     void Lay()
     {

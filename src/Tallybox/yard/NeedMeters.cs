@@ -23,7 +23,7 @@ public sealed class NeedMeters : Component
     readonly float[] shown = [-1, -1, -1];
     SingletonHold<DogNeeds> needs;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (needs.Get() is not { } held) return;
         float beat = 1 + BeatSwell * 0.5f * (1 + MathF.Sin((float)Time.Now * MathF.Tau * BeatsPerSecond));

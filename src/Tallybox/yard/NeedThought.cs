@@ -24,7 +24,7 @@ public sealed class NeedThought : Component
     /// <summary>The need the dog is thinking of, while it shows one.</summary>
     public Need? Showing { get; private set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (bubble is null) return;
         bool low = false;

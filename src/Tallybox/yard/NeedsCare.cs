@@ -29,9 +29,9 @@ public sealed class NeedsCare : Component
     float spell;
 
     /// <summary>The dog's needs begin with the first visit: a yard without a file of its needs keeps them from now.</summary>
-    protected internal override void OnFirstFrame() => needsHeld.Get()?.Save();
+    protected override void OnFirstFrame() => needsHeld.Get()?.Save();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var needs = needsHeld.Get();
         if (needs is null || player is null || dog is null) return;
@@ -88,7 +88,7 @@ public sealed class NeedsCare : Component
     }
 
     /// <summary>Leaving the yard in the middle of some care keeps what it filled.</summary>
-    protected internal override void OnRemove()
+    protected override void OnRemove()
     {
         if (DogNeeds.Instance is { Unsaved: true } needs) needs.Save();
     }

@@ -15,7 +15,7 @@ public sealed class PetYardBadge : Component
 
     SingletonHold<DogNeeds> needs;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool low = false;
         var need = Need.Food;

@@ -15,7 +15,7 @@ public sealed class RewardShelf : Component
 
     bool looked;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (looked) return;
         if (SaveData.Instance is not { } save || level_settings.Instance is not { } levels) return;

@@ -6,7 +6,7 @@ namespace Tallybox.Yard;
 /// </summary>
 public sealed class WalkingKeys : Component
 {
-    protected internal override void OnActivate() => World.Nav.LettersWalk = true;
+    protected override void OnActivate() => World.Nav.LettersWalk = true;
 
-    protected internal override void OnRemove() => World.Nav.LettersWalk = false;
+    protected override void OnRemove() => World.Nav.LettersWalk = false;
 }

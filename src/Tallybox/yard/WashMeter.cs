@@ -30,7 +30,7 @@ public sealed class WashMeter : Component
     /// <summary>How clean the dog is in this washing, 0 to 1.</summary>
     public float Clean => clean;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (praise is not null)

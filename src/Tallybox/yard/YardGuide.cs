@@ -13,7 +13,7 @@ public sealed class YardGuide : Component
     public GuideArrow? dogArrow;
     public GuideArrow? ballArrow;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (player?.pet?.GetComponent<pet_control>() is not { } dog) return;
         bool toBall = dog.ball is { Exists: true } && dog.fetch_state is pet_control.Fetch.Run_To or pet_control.Fetch.Pick_Up;

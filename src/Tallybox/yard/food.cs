@@ -9,5 +9,5 @@ public sealed class food : Singleton<food>
     /// <summary>The food shown in the bowl.</summary>
     public SceneObject? food_object;
 
-    protected internal override void Update() => food_object?.SetActive(food_filled);
+    protected override void Update() => food_object?.SetActive(food_filled);
 }

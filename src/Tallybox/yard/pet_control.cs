@@ -83,7 +83,7 @@ public sealed partial class pet_control : Component
     public float change_anim_timer;
     public SoundSource? whimper_sound;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         fetch_state = Fetch.Done;
         come_state = Come.Done;
@@ -95,7 +95,7 @@ public sealed partial class pet_control : Component
     }
 
     /// <summary>The frame step: priorities, the activities they allow, movement, animation state.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         speed = 0;
         anim_speed_change = false;

@@ -24,9 +24,8 @@ public sealed partial class player_control
             var b = thrown.Transform;
             var from = new Vec3(p.X, p.Y + ThrowFromHeight, p.Z);
             var ahead = new Vec3(f.X, 0, f.Z);
-            if (thrown.GetComponent<SphereCollider>() is { } sphere
-                && World.Physics.SweepStatic(thrown, from, from, sphere.Radius, ahead, PhysicsBody.ContactSkin, out float clear, out _))
-                ahead *= clear;
+            if (thrown.GetComponent<SphereCollider>() is { } sphere)
+                ahead *= World.Physics.SweepSphere(thrown, from, sphere.Radius, ahead);
             b.Position = from + ahead;
             b.Rotation = t.Rotation;
             thrown.GetComponent<PhysicsBody>()?.AddImpulse(new Vec3(f.X * throw_strength, throw_strength, f.Z * throw_strength));

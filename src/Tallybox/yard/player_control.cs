@@ -84,14 +84,14 @@ public sealed partial class player_control : Singleton<player_control>
     /// <summary>The dog's behaviour, on <see cref="pet"/>.</summary>
     pet_control? Dog => pet?.GetComponent<pet_control>();
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         controller = GetComponent<CharacterMover>();
         touch_input = World.Touch;
     }
 
     /// <summary>The frame loop, in its fixed order.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
 

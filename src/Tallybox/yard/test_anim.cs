@@ -23,12 +23,12 @@ public sealed class test_anim : Component
     /// <summary>The handle of the clip started last.</summary>
     internal ClipHandle? AnimState => anim_state;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (anim is not null && Idle_Sit is not null) anim_state = anim.Play(Idle_Sit, CrossFadeSeconds);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dog = control;
         if (dog is null || anim is null) return;

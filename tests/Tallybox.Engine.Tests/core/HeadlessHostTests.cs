@@ -5,7 +5,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_host_removes_the_data_folder_it_made_for_itself_and_leaves_a_given_one()
     {
-        var made = Tallybox.Testing.GameHosts.Engine(_ => { });
+        var made = TestWorlds.Host(_ => { });
         var own = made.OwnFolder!;
         Assert.Equal(own, made.World.AppDataFolder);
         Directory.CreateDirectory(Path.Combine(own, "Tallybox"));
@@ -31,7 +31,7 @@ public class HeadlessHostTests
     [InlineData(11, 10, -1)]
     public void Step_until_counts_the_frames_it_ran_or_gives_up_at_the_limit(int holdsFrom, int maxFrames, int expected)
     {
-        using var host = Tallybox.Testing.GameHosts.Engine(_ => { });
+        using var host = TestWorlds.Host(_ => { });
         bool Holds() => host.World.Time.FrameCount >= holdsFrom;
         if (expected < 0)
         {

@@ -1,4 +1,3 @@
-using Tallybox.Shell;
 
 namespace Tallybox.Tests.Platform;
 

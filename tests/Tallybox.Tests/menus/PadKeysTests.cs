@@ -1,7 +1,7 @@
 using Tallybox.Scenes;
 using Tallybox.Testing;
 
-namespace Tallybox.Tests.Platform;
+namespace Tallybox.Tests.Menus;
 
 /// <summary>The pad as the keys: which presses a look at it gives against the last look, and the stick walking.</summary>
 public class PadKeysTests

@@ -1,4 +1,4 @@
-namespace Tallybox.Shell;
+namespace Tallybox.Platform;
 
 /// <summary>A controller that exists once per scene and is reached through its class.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>

@@ -36,7 +36,7 @@ public class QuadBuilderTests
     {
         // 20 px letters from a 10 px font: twice the sheet, 2 px between letters. "Hi m" is
         // (5 + 2 + 3 + 7) × 2 + 3 × 2 = 40 px wide; centred in 200 px it starts 80 px in.
-        var label = Tallybox.Scenes.Widgets.Label(world, canvas, "text", new Vec2(200, 500), new Vec2(200, 40), "Hi m", 20);
+        var label = Widget.Label(world, canvas, "text", new Vec2(200, 500), new Vec2(200, 40), "Hi m", 20);
         var quads = Build().Quads.ToArray();
 
         Assert.Equal(3, quads.Length); // the space draws nothing
@@ -56,7 +56,7 @@ public class QuadBuilderTests
     [Fact]
     public void A_letter_the_font_lacks_is_drawn_as_its_question_mark()
     {
-        Tallybox.Scenes.Widgets.Label(world, canvas, "text", new Vec2(200, 500), new Vec2(200, 40), "é😀", 10);
+        Widget.Label(world, canvas, "text", new Vec2(200, 500), new Vec2(200, 40), "é😀", 10);
         var quads = Build().Quads.ToArray();
         Assert.Equal(2, quads.Length); // the pair of halves is one letter
         Assert.Equal(quads[0].V0.U, quads[1].V0.U);
@@ -82,7 +82,7 @@ public class QuadBuilderTests
     public void A_first_screen_filling_quad_of_the_background_colour_is_left_out(string change, bool drawn)
     {
         var background = new Color4(0.09f, 0.09f, 0.2f, 1f);
-        if (change == "not first") Tallybox.Scenes.Widgets.Image(world, canvas, "before", new Vec2(10, 10), new Vec2(4, 4), Tile);
+        if (change == "not first") Widget.Image(world, canvas, "before", new Vec2(10, 10), new Vec2(4, 4), Tile);
         var colour = change switch
         {
             "another colour" => new Color4(0.1f, 0.09f, 0.2f, 1f),
@@ -91,8 +91,8 @@ public class QuadBuilderTests
         };
         var size = change == "short of the top" ? new Vec2(ScreenWidth, ScreenHeight - 2) : new Vec2(ScreenWidth, ScreenHeight);
         var centre = change == "short of the top" ? new Vec2(ScreenWidth / 2f, ScreenHeight / 2f - 1) : new Vec2(ScreenWidth / 2f, ScreenHeight / 2f);
-        Tallybox.Scenes.Widgets.Image(world, canvas, "backdrop", centre, size, change == "a picture" ? Tile : null, colour);
-        Tallybox.Scenes.Widgets.Image(world, canvas, "after", new Vec2(100, 100), new Vec2(4, 4), Tile);
+        Widget.Image(world, canvas, "backdrop", centre, size, change == "a picture" ? Tile : null, colour);
+        Widget.Image(world, canvas, "after", new Vec2(100, 100), new Vec2(4, 4), Tile);
 
         var batch = Build(background, meshes: change == "after meshes");
         int expected = 1 + (drawn ? 1 : 0) + (change == "not first" ? 1 : 0);
@@ -111,8 +111,8 @@ public class QuadBuilderTests
     [MemberData(nameof(LetterOrders))]
     public void Letters_wait_to_be_drawn_together_while_the_pictures_after_them_lie_elsewhere(string where, int[] order, QuadRun[] runs)
     {
-        Tallybox.Scenes.Widgets.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
-        Tallybox.Scenes.Widgets.Label(world, canvas, "b", new Vec2(100, 200), new Vec2(200, 40), "ab", 20);
+        Widget.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
+        Widget.Label(world, canvas, "b", new Vec2(100, 200), new Vec2(200, 40), "ab", 20);
         var centre = where switch
         {
             "apart from the label" => new Vec2(100, 300),
@@ -120,7 +120,7 @@ public class QuadBuilderTests
             // the letters stand 20 px high round y 200; this square's top edge is a pixel below them
             _ => new Vec2(100, 200 - 10 - 1 - 20),
         };
-        Tallybox.Scenes.Widgets.Image(world, canvas, "c", centre, new Vec2(40, 40), null, new Color4(1, 0, 0, 1));
+        Widget.Image(world, canvas, "c", centre, new Vec2(40, 40), null, new Color4(1, 0, 0, 1));
         var batch = Build();
 
         Assert.Equal(4, batch.Count);
@@ -134,12 +134,12 @@ public class QuadBuilderTests
     [InlineData(false)]
     public void A_canvas_seen_by_the_3D_camera_is_depth_tested_only_when_meshes_were_drawn(bool meshes)
     {
-        Tallybox.Scenes.Widgets.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
+        Widget.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 40), Tile);
         var camera = world.CreateObject("camera").AddComponent<Camera>();
         camera.transform.Position = new Vec3(0, 0, -10);
         var inWorld = world.CreateObject("world canvas");
         inWorld.AddComponent<Canvas>().Space = CanvasSpace.Camera;
-        Tallybox.Scenes.Widgets.Image(world, inWorld, "d", Vec2.Zero, new Vec2(1, 1), Tile);
+        Widget.Image(world, inWorld, "d", Vec2.Zero, new Vec2(1, 1), Tile);
 
         var batch = Build(meshes: meshes);
         QuadRun[] expected = meshes ? [new(0, true, false, 0, 1), new(0, false, false, 1, 1)] : [new(0, false, false, 0, 2)];
@@ -151,7 +151,7 @@ public class QuadBuilderTests
     [Fact]
     public void An_image_takes_its_pictures_place_top_row_at_the_top_and_dims_under_a_switched_off_button()
     {
-        var image = Tallybox.Scenes.Widgets.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 20), Tile, new Color4(1, 0.5f, 0.25f, 1));
+        var image = Widget.Image(world, canvas, "a", new Vec2(100, 100), new Vec2(40, 20), Tile, new Color4(1, 0.5f, 0.25f, 1));
         var q = Build().Quads[0];
         var region = atlas.Place(Tile);
         // Top-left, bottom-left, bottom-right, top-right, in target pixels (y down).

@@ -21,20 +21,20 @@ public sealed class Recorder(List<string> calls, string name) : Component
         if (FailIn == step) throw new InvalidOperationException($"boom in {step}");
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Calls.Add(Tag is null ? $"{Name} create" : $"{Name} create ({Tag})");
         if (FailIn == "create") throw new InvalidOperationException("boom in create");
     }
 
-    protected internal override void OnActivate() => Note("activate");
-    protected internal override void OnFirstFrame() => Note("first");
-    protected internal override void Update()
+    protected override void OnActivate() => Note("activate");
+    protected override void OnFirstFrame() => Note("first");
+    protected override void Update()
     {
         Note("update");
         Every?.Invoke();
     }
-    protected internal override void OnRemove() => Note("remove");
+    protected override void OnRemove() => Note("remove");
 }
 
 /// <summary>A component whose steps run whatever the test hands it.</summary>
@@ -42,11 +42,11 @@ public sealed class Hook : Component
 {
     public Action<Hook>? Created, Activated, First, Every, Removed;
 
-    protected internal override void OnCreate() => Created?.Invoke(this);
-    protected internal override void OnActivate() => Activated?.Invoke(this);
-    protected internal override void OnFirstFrame() => First?.Invoke(this);
-    protected internal override void Update() => Every?.Invoke(this);
-    protected internal override void OnRemove() => Removed?.Invoke(this);
+    protected override void OnCreate() => Created?.Invoke(this);
+    protected override void OnActivate() => Activated?.Invoke(this);
+    protected override void OnFirstFrame() => First?.Invoke(this);
+    protected override void Update() => Every?.Invoke(this);
+    protected override void OnRemove() => Removed?.Invoke(this);
 }
 
 public static class TestWorlds
@@ -55,7 +55,7 @@ public static class TestWorlds
 
     /// <summary>A host on a folder of its own, with the given scenes and templates installed.</summary>
     public static HeadlessHost Host(Action<World> install, int seed = 1) =>
-        Tallybox.Testing.GameHosts.Engine(install, seed);
+        new(null, seed, Width, Height, install);
 
     public static string[] Lines(this World world, LogLevel level) =>
         world.Log.Lines.Where(l => l.Level == level).Select(l => l.Text).ToArray();

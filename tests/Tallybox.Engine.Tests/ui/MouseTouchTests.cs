@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallybox.Platform;
-using Tallybox.Testing;
 
 namespace Tallybox.Tests.Platform;
 
@@ -15,7 +14,7 @@ public sealed class MouseTouchTests : IDisposable
 
     public MouseTouchTests()
     {
-        host = GameHosts.Engine(w => w.Scenes.Register("screen", world =>
+        host = TestWorlds.Host(w => w.Scenes.Register("screen", world =>
         {
             var canvas = world.CreateObject("Canvas");
             canvas.AddComponent<Canvas>().Space = CanvasSpace.Screen;

@@ -4,6 +4,15 @@ namespace Tallybox.Platform;
 public sealed partial class PhysicsSystem
 {
     /// <summary>
+    /// How much of <paramref name="motion"/> a sphere at <paramref name="center"/> travels before it
+    /// touches a static collider, a body's contact skin short (1 when nothing is in the way);
+    /// colliders on <paramref name="self"/> or below it are passed over. Where a thrown ball can
+    /// be put down without starting inside a wall.
+    /// </summary>
+    public float SweepSphere(SceneObject self, Vec3 center, float radius, Vec3 motion) =>
+        SweepStatic(self, center, center, radius, motion, PhysicsBody.ContactSkin, out float fraction, out _) ? fraction : 1f;
+
+    /// <summary>
     /// The earliest contact of the capsule a–b of <paramref name="radius"/> moving by
     /// <paramref name="motion"/> with a static collider, stopping <paramref name="skin"/> short;
     /// colliders on <paramref name="self"/> or below it in the hierarchy are passed over.

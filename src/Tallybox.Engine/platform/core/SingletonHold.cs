@@ -1,11 +1,11 @@
-namespace Tallybox.Shell;
+namespace Tallybox.Platform;
 
 /// <summary>
 /// A component's own hold on a scene singleton it asks for every frame. The world's cached
 /// singleton changes only once it has been removed, so the one held while it lives is the one
 /// <c>Instance</c> would give; once it has gone, it is looked up again the same way.
 /// </summary>
-internal struct SingletonHold<T> where T : Component
+public struct SingletonHold<T> where T : Component
 {
     T? held;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tallybox.Shell;
 
 namespace Tallybox.Tests.Platform;
 

@@ -5,7 +5,7 @@ using Tallybox.Scenes;
 using Tallybox.Shell;
 using Tallybox.Testing;
 
-namespace Tallybox.Tests.Platform;
+namespace Tallybox.Tests.Shell;
 
 /// <summary>
 /// The game's files against what can be planted among them: a link in a temporary file's place,

@@ -1,4 +1,4 @@
-namespace Tallybox.Shell;
+namespace Tallybox.Platform;
 
 /// <summary>Keeps its scene object, with its components and children, through scene loads.</summary>
 public sealed class DontDestroy : Component

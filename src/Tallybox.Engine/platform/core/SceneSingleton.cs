@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tallybox.Shell;
+namespace Tallybox.Platform;
 
 /// <summary>
 /// How a scene singleton is found: the cached component while it lives, else the first one

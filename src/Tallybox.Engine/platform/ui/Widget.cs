@@ -1,7 +1,7 @@
-namespace Tallybox.Scenes;
+namespace Tallybox.Platform;
 
-/// <summary>Small helpers for scene builders: objects with a rectangle and a picture or a text.</summary>
-internal static class Widgets
+/// <summary>What scene builders make widgets with: objects placed on a parent, with a rectangle and a picture or a text; an object given a clip to play.</summary>
+public static class Widget
 {
     public static SceneObject Node(World w, SceneObject? parent, string name, Vec2 position)
     {
