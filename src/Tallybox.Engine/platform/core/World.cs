@@ -39,7 +39,6 @@ public sealed partial class World
     readonly List<SceneObject> roots = new();
     readonly EngineSystem[] systems;
     readonly EngineSystem[] frame;
-    Component?[] singletonSlots = new Component?[16];
     bool inFrame;
     internal bool anyRemoved;
 
@@ -266,61 +265,6 @@ public sealed partial class World
         return result;
     }
 
-    // ---- search -------------------------------------------------------------------
-
-    /// <summary>The first component of class T on an active object, depth first over the roots in order.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var root in roots)
-        {
-            if (root.removed || !root.ActiveSelf) continue;
-            var found = root.GetComponentInChildren<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public List<T> FindAll<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        foreach (var root in roots)
-            if (!root.removed) root.GetComponentsInChildren(list, includeInactive);
-        return list;
-    }
-
-    /// <summary>The first object with this name, depth first over the roots.</summary>
-    public SceneObject? FindObject(string name, bool includeInactive = false)
-    {
-        foreach (var root in roots)
-        {
-            var found = FindIn(root, name, includeInactive);
-            if (found is not null) return found;
-        }
-        return null;
-
-        static SceneObject? FindIn(SceneObject o, string name, bool includeInactive)
-        {
-            if (o.removed || (!includeInactive && !o.ActiveSelf)) return null;
-            if (o.Name == name) return o;
-            foreach (var child in o.Children)
-            {
-                var found = FindIn(child, name, includeInactive);
-                if (found is not null) return found;
-            }
-            return null;
-        }
-    }
-
     /// <summary>The first active camera marked main, else the first active camera.</summary>
     public Camera? MainCamera => Graphics.MainCamera;
-
-    // ---- scene singletons ---------------------------------------------------------
-
-    internal Component? GetSingleton(int slot) => slot < singletonSlots.Length ? singletonSlots[slot] : null;
-
-    internal void SetSingleton(int slot, Component? value)
-    {
-        if (slot >= singletonSlots.Length) Array.Resize(ref singletonSlots, Math.Max(slot + 1, singletonSlots.Length * 2));
-        singletonSlots[slot] = value;
-    }
 }
