@@ -24,6 +24,8 @@ public sealed class FramePainter : IDisposable
 
     readonly int width, height;
     readonly FrameBuilder frame;
+    /// <summary>What changed since the picture was last drawn.</summary>
+    PixelArea unpainted;
     readonly QuadRenderer flat = new();
     readonly Renderer3D renderer3D = new();
     readonly KeptBackdrop backdrop = new();
@@ -80,6 +82,8 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>Frames drawn, and frames that showed the last picture again because nothing had changed.</summary>
     public long Drawn { get; private set; }
+    /// <summary>Frames that drew only the part of the picture that changed.</summary>
+    public long PartsDrawn { get; private set; }
     public long Skipped { get; private set; }
 
     /// <summary>
@@ -91,30 +95,45 @@ public sealed class FramePainter : IDisposable
         bool changed = frame.Build(world);
         backdropUse = backdropFailed ? BackdropUse.None : backdrop.Plan(frame.Batch, frame.Background, frame.HasMeshes);
         sceneryUse = sceneryFailed || !frame.HasMeshes ? scenery.Forget() : scenery.Plan(frame.Scene);
+        unpainted = unpainted.Union(frame.Changed);
         return changed;
     }
 
-    /// <summary>Draws the prepared picture and shows it; with a path, also writes it as a PNG.</summary>
-    public bool Present(World world, Letterbox box, string? screenshotPath, TextWriter errors)
+    /// <summary>
+    /// Draws the prepared picture into the game's own picture and shows it; with a path, also
+    /// writes it as a PNG. Only the part of the picture that changed since the last frame drawn
+    /// is drawn anew (<see cref="FrameBuilder.Changed"/>), unless <paramref name="whole"/> asks for all of it.
+    /// </summary>
+    public bool Present(World world, Letterbox box, string? screenshotPath, TextWriter errors, bool whole = false)
     {
         Drawn++;
         bool saved = true;
         using var _ = world.Enter();
         if (backdropUse == BackdropUse.Remake) MakeBackdrop();
         if (sceneryUse == BackdropUse.Remake) MakeScenery(world);
-        if (box.Exact)
-        {
-            if (target is { } old) { Raylib.UnloadRenderTexture(old); target = null; }
-            Raylib.BeginDrawing();
-            DrawScene(world);
-            if (screenshotPath is not null) saved = Screenshot.Save(Raylib.LoadImageFromScreen(), screenshotPath, errors);
-            Raylib.EndDrawing(); // shows the frame and takes in input
-            return saved;
-        }
-
+        var all = new PixelArea(0, 0, width, height);
+        if (target is null) whole = true;
         var picture = target ??= MakeTarget();
+        var part = whole ? all : unpainted;
+        unpainted = PixelArea.None;
         Raylib.BeginTextureMode(picture);
-        DrawScene(world);
+        if (!part.IsEmpty)
+        {
+            bool clipped = part != all;
+            if (clipped)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(part.X, height - part.Y - part.Height, part.Width, part.Height); // the picture's rows go bottom up
+            }
+            DrawScene(world);
+            if (clipped)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            PartsDrawn += clipped ? 1 : 0;
+        }
         Raylib.EndTextureMode();
         if (screenshotPath is not null)
         {
@@ -123,10 +142,22 @@ public sealed class FramePainter : IDisposable
             saved = Screenshot.Save(image, screenshotPath, errors);
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        var (x, y, w, h) = box.Target;
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, w, h), Vector2.Zero, 0, RlColor.White);
-        Raylib.EndDrawing();
+        if (box.Exact)
+        {
+            // Pixel for pixel: copied straight onto the window.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        else
+        {
+            Raylib.ClearBackground(Bars);
+            var (x, y, w, h) = box.Target;
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(x, y, w, h), Vector2.Zero, 0, RlColor.White);
+        }
+        Raylib.EndDrawing(); // shows the frame and takes in input
         return saved;
     }
 

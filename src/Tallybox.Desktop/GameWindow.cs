@@ -126,11 +126,11 @@ public static class GameWindow
                 string? shot = lastOne ? options.ScreenshotPath : null;
                 bool changed = painter.Prepare(world);
                 // A still picture is drawn again now and then all the same, in case the window lost it;
-                // uncapped, every frame is drawn, for measuring what drawing costs.
+                // uncapped, every frame is drawn whole, for measuring what drawing costs.
                 bool draw = changed || options.Uncapped || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
                 if (draw)
                 {
-                    if (!painter.Present(world, box, shot, errors)) exitCode = 1;
+                    if (!painter.Present(world, box, shot, errors, whole: options.Uncapped)) exitCode = 1;
                     screenshotTaken |= shot is not null;
                     lastDrawn = frameStart;
                     lastBox = box;

@@ -12,6 +12,9 @@ public sealed class Mesh
     /// <summary>Three indices a triangle, wound clockwise seen from outside (+z forward, y up).</summary>
     public int[] Triangles { get; }
     public int Id { get; }
+    /// <summary>The box round its corners, in its own space.</summary>
+    public Vec3 Min { get; }
+    public Vec3 Max { get; }
 
     public Mesh(string name, Vec3[] vertices, Vec3[] normals, Color4[] colors, int[] triangles)
     {
@@ -21,6 +24,13 @@ public sealed class Mesh
         foreach (var i in triangles)
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(triangles), $"index {i} is past the {vertices.Length} vertices");
         Name = name; Vertices = vertices; Normals = normals; Colors = colors; Triangles = triangles;
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vec3.Min(min, v);
+            max = Vec3.Max(max, v);
+        }
+        (Min, Max) = vertices.Length > 0 ? (min, max) : (Vec3.Zero, Vec3.Zero);
         Id = Interlocked.Increment(ref nextId);
     }
 }

@@ -214,6 +214,32 @@ public sealed class QuadBatch
         return same;
     }
 
+    /// <summary>
+    /// The box on the target round every quad that is not what the last frame had in its place
+    /// (in the order the widgets were added), this frame's and the last one's alike, a pixel
+    /// wider each way; false when every quad is as it was.
+    /// </summary>
+    public bool ChangedBox(out float x0, out float y0, out float x1, out float y1)
+    {
+        var box = Box.Empty;
+        int both = Math.Min(count, lastCount);
+        for (int i = 0; i < both; i++)
+        {
+            if (kinds[i] == lastKinds[i] && MemoryMarshal.AsBytes(quads.AsSpan(i, 1)).SequenceEqual(MemoryMarshal.AsBytes(lastQuads.AsSpan(i, 1)))) continue;
+            box = box.Union(Box.Of(quads[i])).Union(Box.Of(lastQuads[i]));
+        }
+        for (int i = both; i < count; i++) box = box.Union(Box.Of(quads[i]));
+        for (int i = both; i < lastCount; i++) box = box.Union(Box.Of(lastQuads[i]));
+        (x0, y0, x1, y1) = (box.X0, box.Y0, box.X1, box.Y1);
+        if (float.IsNaN(x0) || float.IsNaN(y0) || float.IsNaN(x1) || float.IsNaN(y1))
+        {
+            // A corner that is not a number could lie anywhere.
+            (x0, y0, x1, y1) = (float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+            return true;
+        }
+        return box.X0 <= box.X1;
+    }
+
     /// <summary>Whether this frame's quads are exactly the last frame's: the same corners, coordinates, colours, pages and depth testing.</summary>
     public bool SameAsLast()
     {

@@ -22,6 +22,20 @@ public sealed class SceneSignature
     /// <summary>This frame's meshes, as many as the row holds.</summary>
     public int Meshes => (count - meshesAt) / PerMesh;
 
+    /// <summary>The background, the camera and the lights are as the last frame had them.</summary>
+    public bool SameView => meshesAt == lastMeshesAt && now.AsSpan(0, meshesAt).SequenceEqual(last.AsSpan(0, lastMeshesAt));
+
+    /// <summary>This frame's mesh <paramref name="index"/> is the one the last frame drew there, with the same colour and placement.</summary>
+    public bool SameMesh(int index)
+    {
+        int at = meshesAt + index * PerMesh, lastAt = lastMeshesAt + index * PerMesh;
+        return at + PerMesh <= count && lastAt + PerMesh <= lastCount
+            && now.AsSpan(at, PerMesh).SequenceEqual(last.AsSpan(lastAt, PerMesh));
+    }
+
+    /// <summary>The meshes the last frame's row holds.</summary>
+    public int LastMeshes => (lastCount - lastMeshesAt) / PerMesh;
+
     /// <summary>
     /// How many of the meshes drawn first are drawn as the last frame drew them, the background,
     /// the camera and the lights being the same too; 0 when any of those moved.
