@@ -21,7 +21,7 @@ internal static class ThresholdReport
 {
     const int GamesPerBatch = 10;
     /// <summary>
-    /// Frames a game may take: from level 21 a player that clears the bonus kind nearly every
+    /// Frames a game may take: on the levels with a bonus turn a player that clears the bonus kind nearly every
     /// move wins nearly every turn back, and a strong player's game can run to hundreds of moves.
     /// </summary>
     const int FrameLimit = 5_000_000;
@@ -86,7 +86,7 @@ internal static class ThresholdReport
             foreach (var s in perLevel) Array.Sort(s);
         var elapsed = clock.Elapsed;
 
-        var table = LevelTable.Build();
+        var table = LevelTable.Marks();
         Console.WriteLine($"{games} random and greedy games a level, {counts[2]} strong ones ({samples} draw{(samples == 1 ? "" : "s")} of the deals a shift); " +
                           "gold at p10 / median / p90, and each player's games by stars earned (0★ / 1★ / 2★ / 3★, in %)");
         Console.WriteLine();
@@ -121,8 +121,8 @@ internal static class ThresholdReport
         Console.WriteLine($"{played} levels played in {elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores");
     }
 
-    /// <summary>The share of greedy games the first star, the win, is set for on a level.</summary>
-    public static double WinShare(int level) => level <= 3 ? 0.9 : level <= 10 ? 0.75 : level <= 20 ? 0.6 : 0.5;
+    /// <summary>The share of greedy games the first star, the win, is set for on a level (the levels table's).</summary>
+    public static double WinShare(int level) => LevelTable.Rows[level - 1].WinShare;
 
     /// <summary>
     /// The marks a level's games call for, to the 10 gold: the most gold that the share of

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallybox.Board;
+using Tallybox.Scenes;
 
 namespace Tallybox.Testing;
 
@@ -68,7 +69,7 @@ public sealed class BoardModel
         Need = board.matches_need;
         Level = board.level_selected;
         Turns = board.turn;
-        LevelTurns = Piece_Management.LevelSetup(Level).turns;
+        LevelTurns = LevelTable.Row(Level).Turns;
         var bonus = board.World.FindFirst<bonus_turn>();
         BonusShown = bonus is not null && bonus.visual.ActiveSelf;
         BonusKind = bonus?.bonus_gem_type ?? 0;

@@ -1,4 +1,5 @@
 using Tallybox.Board;
+using Tallybox.Scenes;
 
 namespace Tallybox.Testing;
 
@@ -128,7 +129,7 @@ public struct ChanceDeals(float[] draws, int level) : IDealer
 
     float Draw() => draws[next++ % draws.Length];
 
-    public int Kind(int cell) => piece_display.TypeIndexFor(Draw() * 1000f * piece_display.TypeRange(level));
+    public int Kind(int cell) => piece_display.TypeIndexFor(Draw() * 1000f * LevelTable.Row(level).Kinds);
 
     public int Bonus() => Math.Min(piece.GoodsTypes - 1, (int)(Draw() * piece.GoodsTypes));
 }

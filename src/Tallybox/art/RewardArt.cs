@@ -1,13 +1,16 @@
+using Tallybox.Scenes;
+
 namespace Tallybox.Art;
 
 /// <summary>
 /// The reward of each level: a small object a player knows at a glance (a bone, a ball, a paw
-/// print, a crown...) in its own colours on a round plate, a different one each level, painted
-/// once when first shown. The objects themselves are in <see cref="RewardFigures"/>.
+/// print, a crown...) in its own colours on a round plate, a different one each level (the
+/// levels table says which), painted once when first shown. The objects themselves are in
+/// <see cref="RewardFigures"/>.
 /// </summary>
 public static class RewardArt
 {
-    public const int Count = 30;
+    public const int Count = LevelTable.Levels;
     public const int Size = 96;
 
     static readonly Picture?[] rewards = new Picture?[Count];
@@ -35,7 +38,7 @@ public static class RewardArt
         Vec2 c = new(Size / 2f);
         canvas.Fill(Shape.Circle(c, 45), Ink.Rgb(22, 18, 44));
         canvas.Fill(Shape.Circle(c, 41), Paint.Linear(new Vec2(0, 8), new Vec2(0, Size - 8), Ink.Rgb(62, 54, 112), Ink.Rgb(40, 34, 80)));
-        var parts = RewardFigures.Figure(index);
+        var parts = RewardFigures.Figure(LevelTable.Rows[index].Reward);
         Shape? solid = null;
         foreach (var part in parts)
             if (!part.Flat) solid = solid is null ? part.Shape : solid.Union(part.Shape);

@@ -7,21 +7,45 @@ namespace Tallybox.Art;
 internal readonly record struct FigurePart(Shape Shape, Color4 Colour, bool Flat = false);
 
 /// <summary>
-/// The thirty reward objects, one a level, drawn about (0, 0) within a radius of about 32 so they
-/// sit on the plate; y runs down. Yard and dog things come first, then fruit, weather and treasure.
+/// The reward objects, drawn about (0, 0) within a radius of about 32 so they sit on the plate;
+/// y runs down. Yard and dog things come first, then fruit, weather and treasure.
 /// </summary>
 internal static class RewardFigures
 {
-    static readonly Func<FigurePart[]>[] figures =
-    [
-        Bone, Ball, Paw, Fish, Heart, Star, Apple, Tag, Mushroom, Acorn,
-        Leaf, Flower, Moon, Sun, Mug, Gift, Key, Bell, Crown, DogHouse,
-        Carrot, Cherries, Umbrella, Anchor, Feather, Shell, Kite, Teddy, Diamond, Trophy,
-    ];
-
-    public static int Count => figures.Length;
-
-    public static FigurePart[] Figure(int index) => figures[index]();
+    public static FigurePart[] Figure(RewardFigure figure) => figure switch
+    {
+        RewardFigure.Bone => Bone(),
+        RewardFigure.TennisBall => Ball(),
+        RewardFigure.Paw => Paw(),
+        RewardFigure.Fish => Fish(),
+        RewardFigure.Heart => Heart(),
+        RewardFigure.Star => Star(),
+        RewardFigure.Apple => Apple(),
+        RewardFigure.Tag => Tag(),
+        RewardFigure.Mushroom => Mushroom(),
+        RewardFigure.Acorn => Acorn(),
+        RewardFigure.Leaf => Leaf(),
+        RewardFigure.Flower => Flower(),
+        RewardFigure.Moon => Moon(),
+        RewardFigure.Sun => Sun(),
+        RewardFigure.Mug => Mug(),
+        RewardFigure.Gift => Gift(),
+        RewardFigure.Key => Key(),
+        RewardFigure.Bell => Bell(),
+        RewardFigure.Crown => Crown(),
+        RewardFigure.DogHouse => DogHouse(),
+        RewardFigure.Carrot => Carrot(),
+        RewardFigure.Cherries => Cherries(),
+        RewardFigure.Umbrella => Umbrella(),
+        RewardFigure.Anchor => Anchor(),
+        RewardFigure.Feather => Feather(),
+        RewardFigure.Seashell => Shell(),
+        RewardFigure.Kite => Kite(),
+        RewardFigure.Teddy => Teddy(),
+        RewardFigure.Diamond => Diamond(),
+        RewardFigure.Trophy => Trophy(),
+        _ => throw new ArgumentOutOfRangeException(nameof(figure), figure, "no such reward"),
+    };
 
     static Vec2 V(float x, float y) => new(x, y);
     static FigurePart P(Shape s, Color4 c) => new(s, c);

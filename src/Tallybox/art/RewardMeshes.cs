@@ -1,35 +1,62 @@
 using System.Numerics;
+using Tallybox.Scenes;
 
 namespace Tallybox.Art;
 
 /// <summary>
-/// The thirty rewards as small things to stand in the yard, one a level, in the order and the
-/// colours of their pictures (<see cref="RewardFigures"/>): each figure stands on a round violet
+/// The thirty rewards as small things to stand in the yard, one a level as the levels table
+/// gives them, in the colours of their pictures (<see cref="RewardFigures"/>): each figure stands on a round violet
 /// plinth like the plate it is drawn on, faces +z, and fits a shelf's slot. Each is built
 /// once, the first time it is asked for. The figures are drawn here in the pictures' pixels
 /// (y up, z towards the viewer), then grounded on the plinth and brought within the slot.
 /// </summary>
 public static class RewardMeshes
 {
-    public const int Count = 30;
+    public const int Count = LevelTable.Levels;
     /// <summary>The plinth's radius and the height its top stands at.</summary>
     public const float PlinthRadius = 0.082f, PlinthHeight = 0.02f;
     /// <summary>The most a figure takes up over its plinth: across, up and deep.</summary>
     public const float MostWide = 0.19f, MostHigh = 0.2f, MostDeep = 0.16f;
-    /// <summary>The level whose reward is the tennis ball, thrown for the dog once earned.</summary>
-    public const int TennisBallLevel = 2;
 
     public static readonly Color4 PlinthTop = Ink.Rgb(62, 54, 112), PlinthSide = Ink.Rgb(40, 34, 80);
 
     /// <summary>A picture pixel, in metres.</summary>
     const float S = 0.003f;
 
-    static readonly Action<MeshBuilder>[] figures =
-    [
-        Bone, TennisBall, Paw, Fish, Heart, Star, Apple, Tag, Mushroom, Acorn,
-        Leaf, Flower, Moon, Sun, Mug, Gift, Key, Bell, Crown, DogHouse,
-        Carrot, Cherries, Umbrella, Anchor, Feather, Shell, Kite, Teddy, Diamond, Trophy,
-    ];
+    static Action<MeshBuilder> Builder(RewardFigure figure) => figure switch
+    {
+        RewardFigure.Bone => Bone,
+        RewardFigure.TennisBall => TennisBall,
+        RewardFigure.Paw => Paw,
+        RewardFigure.Fish => Fish,
+        RewardFigure.Heart => Heart,
+        RewardFigure.Star => Star,
+        RewardFigure.Apple => Apple,
+        RewardFigure.Tag => Tag,
+        RewardFigure.Mushroom => Mushroom,
+        RewardFigure.Acorn => Acorn,
+        RewardFigure.Leaf => Leaf,
+        RewardFigure.Flower => Flower,
+        RewardFigure.Moon => Moon,
+        RewardFigure.Sun => Sun,
+        RewardFigure.Mug => Mug,
+        RewardFigure.Gift => Gift,
+        RewardFigure.Key => Key,
+        RewardFigure.Bell => Bell,
+        RewardFigure.Crown => Crown,
+        RewardFigure.DogHouse => DogHouse,
+        RewardFigure.Carrot => Carrot,
+        RewardFigure.Cherries => Cherries,
+        RewardFigure.Umbrella => Umbrella,
+        RewardFigure.Anchor => Anchor,
+        RewardFigure.Feather => Feather,
+        RewardFigure.Seashell => Shell,
+        RewardFigure.Kite => Kite,
+        RewardFigure.Teddy => Teddy,
+        RewardFigure.Diamond => Diamond,
+        RewardFigure.Trophy => Trophy,
+        _ => throw new ArgumentOutOfRangeException(nameof(figure), figure, "no such reward"),
+    };
 
     static readonly string[] names = Enumerable.Range(1, Count).Select(n => $"reward-{n}-figure").ToArray();
 
@@ -37,7 +64,7 @@ public static class RewardMeshes
     public static Mesh Reward(int index)
     {
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"rewards run from 0 to {Count - 1}");
-        return BuiltMeshes.Get(names[index], m => OnPlinth(m, figures[index]));
+        return BuiltMeshes.Get(names[index], m => OnPlinth(m, Builder(LevelTable.Rows[index].Reward)));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tallybox.Levels;
+using Tallybox.Scenes;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
@@ -122,20 +123,10 @@ public sealed partial class Piece_Management : Serialized_Singleton<Piece_Manage
             var settings = level_settings.Instance!.settings;
             if (level_selected - 1 < settings.Count) setting = settings[level_selected - 1];
         }
-        var (storage, turns) = LevelSetup(Game_Manager.Instance!.level_selected);
-        size_of_storage = storage;
-        turn = turns;
+        var row = LevelTable.Row(Game_Manager.Instance!.level_selected);
+        size_of_storage = row.Storage;
+        turn = row.Turns;
     }
-
-    /// <summary>Storage capacity and turns of a level.</summary>
-    public static (int storage, int turns) LevelSetup(int level) => level switch
-    {
-        <= 2 => (40, 5),
-        <= 4 => (50, 5),
-        <= 9 => (100, 7),
-        <= 14 => (150, 10),
-        _ => (200, 12),
-    };
 
     /// <summary>The first pool piece that is off the board and already has a kind; none when all are taken.</summary>
     public piece_display? find_inactive_piece()

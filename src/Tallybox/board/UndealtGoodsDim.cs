@@ -1,3 +1,4 @@
+using Tallybox.Scenes;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
@@ -17,7 +18,7 @@ public sealed class UndealtGoodsDim : Component
 
     /// <summary>Whether pieces of the goods kind are dealt on the level (the draw of kinds, by level).</summary>
     public static bool Deals(int level, int goodsType) =>
-        goodsType <= piece_display.TypeIndexFor(1000f * piece_display.TypeRange(level) - 1f);
+        goodsType <= piece_display.TypeIndexFor(1000f * LevelTable.Row(level).Kinds - 1f);
 
     public bool Dimmed { get; private set; }
 

@@ -1,12 +1,11 @@
+using Tallybox.Scenes;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
 
-/// <summary>From level 21 on, shows the goods kind whose clearing grants an extra turn.</summary>
+/// <summary>On the levels with a bonus turn (the levels table says which), shows the goods kind whose clearing grants an extra turn.</summary>
 public sealed class bonus_turn : Singleton<bonus_turn>
 {
-    public const int FirstLevel = 21;
-
     public Image the_image = null!;
     public int bonus_gem_type;
     public SceneObject visual = null!;
@@ -15,7 +14,7 @@ public sealed class bonus_turn : Singleton<bonus_turn>
     protected override void OnFirstFrame()
     {
         bonus_gem_type = Random.Range(0, piece.GoodsTypes);
-        visual.SetActive(Game_Manager.Instance!.level_selected >= FirstLevel);
+        visual.SetActive(LevelTable.Row(Game_Manager.Instance!.level_selected).BonusTurn);
     }
 
     protected override void Update() =>

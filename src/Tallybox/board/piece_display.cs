@@ -1,3 +1,4 @@
+using Tallybox.Scenes;
 using Tallybox.Shell;
 
 namespace Tallybox.Board;
@@ -89,7 +90,7 @@ public sealed class piece_display : Component
     void DrawType()
     {
         int level = Game_Manager.Instance!.level_selected;
-        int index = TypeIndexFor(Random.Range(0f, 1000f * TypeRange(level)));
+        int index = TypeIndexFor(Random.Range(0f, 1000f * LevelTable.Row(level).Kinds));
         piece_type = Piece_Types.Instance!.piece_types[index];
         piece_image.Picture = piece_type.sprite;
         move_count = 0;
@@ -97,11 +98,7 @@ public sealed class piece_display : Component
         piece_color = Color4.White;
     }
 
-    /// <summary>How many thousands the draw spans at a level: more kinds join as the levels rise.</summary>
-    public static int TypeRange(int level) =>
-        level < 3 ? 3 : level < 5 ? 4 : level < 10 ? 5 : level <= 14 ? 6 : 7;
-
-    /// <summary>The kind a draw of x picks.</summary>
+    /// <summary>The kind a draw of x picks: a level's draw runs over as many thousands as it deals kinds.</summary>
     public static int TypeIndexFor(float x) =>
         x < 1400 ? 0 : x < 2600 ? 1 : x < 3700 ? 2 : x < 4700 ? 3 : x < 5600 ? 4 : x < 6500 ? 5 : 6;
 

@@ -1,3 +1,5 @@
+using Tallybox.Scenes;
+
 namespace Tallybox.Levels;
 
 /// <summary>
@@ -20,8 +22,8 @@ public sealed class WinPlayPopup : Popup
     /// <summary>The "NEW BEST" badge, on when this play raised the level's best.</summary>
     public SceneObject new_best = null!;
 
-    /// <summary>The last level (index 29) has no next one.</summary>
-    public const int LastLevelWithANext = 28;
+    /// <summary>The index of the last level with a next one: the last level has none.</summary>
+    public const int LastLevelWithANext = LevelTable.Levels - 2;
 
     protected override void OnActivate()
     {

@@ -36,7 +36,7 @@ public static class BoardScene
         cam.Background = Backdrop;
 
         var levels = w.CreateObject("Level Settings").AddComponent<level_settings>();
-        levels.settings = LevelTable.Build();
+        levels.settings = LevelTable.Marks();
         levels.rewards = RewardArt.All();
         // The progress: kept from the first scene if the game began there, else this one's is kept.
         w.CreateObject("Save Data").AddComponent<SaveData>();

@@ -51,7 +51,7 @@ public static class LevelSelectScene
         camera.AddComponent<Camera>().Background = Backdrop;
 
         var levels = w.CreateObject("Level Settings").AddComponent<level_settings>();
-        levels.settings = LevelTable.Build();
+        levels.settings = LevelTable.Marks();
         levels.rewards = RewardArt.All();
         // The progress is read here when the game opens; the board finds it kept.
         w.CreateObject("Save Data").AddComponent<SaveData>();

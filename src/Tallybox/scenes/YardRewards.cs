@@ -23,7 +23,7 @@ public static class YardRewards
     public static void Build(World w)
     {
         var levels = w.CreateObject("Level Settings").AddComponent<level_settings>();
-        levels.settings = LevelTable.Build();
+        levels.settings = LevelTable.Marks();
         levels.rewards = RewardArt.All();
         // The progress: kept from the level select, or read here when the game opens in the yard.
         w.CreateObject("Save Data").AddComponent<SaveData>();
@@ -51,5 +51,5 @@ public static class YardRewards
     }
 
     /// <summary>The ball for a throw: the tennis ball once its level's reward is won.</summary>
-    public static Mesh Ball() => EarnedRewards.Earned(RewardMeshes.TennisBallLevel - 1) ? CareMeshes.TennisBall() : CareMeshes.Ball();
+    public static Mesh Ball() => EarnedRewards.Earned(LevelTable.LevelOf(RewardFigure.TennisBall) - 1) ? CareMeshes.TennisBall() : CareMeshes.Ball();
 }

@@ -1,3 +1,5 @@
+using Tallybox.Scenes;
+
 namespace Tallybox.Shell;
 
 /// <summary>
@@ -9,7 +11,8 @@ namespace Tallybox.Shell;
 /// </summary>
 public sealed class SaveData : Singleton<SaveData>
 {
-    public const int Levels = 30;
+    /// <summary>A best for every level of the levels table.</summary>
+    public const int Levels = LevelTable.Levels;
     /// <summary>The game's folder inside the platform's data folder, and the save's root there.</summary>
     public const string FolderName = "Tallybox", Root = "Saves";
     public const string UnlockedKey = "level unlocked";

@@ -1,3 +1,5 @@
+using Tallybox.Scenes;
+
 namespace Tallybox.Shell;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Tallybox.Shell;
 /// </summary>
 public sealed class music_clips : Singleton<music_clips>
 {
-    /// <summary>The scene's own track at 0, then the level tracks for levels 1–10, 11–20 and 21 on.</summary>
+    /// <summary>The scene's own track at 0, then the level tracks, by the levels' music bands.</summary>
     public MusicTrack[] clips = [];
     /// <summary>0: the scene plays its own track; anything else: the track of the selected level.</summary>
     public int song_selected;
@@ -25,7 +27,7 @@ public sealed class music_clips : Singleton<music_clips>
 
     /// <summary>The track for a scene: its own when <paramref name="songSelected"/> is 0, else the level's band.</summary>
     public static int ChooseTrack(int songSelected, int level) =>
-        songSelected == 0 ? 0 : level >= 21 ? 3 : level >= 11 ? 2 : 1;
+        songSelected == 0 ? 0 : (int)LevelTable.Row(level).Music;
 
     protected override void OnActivate()
     {

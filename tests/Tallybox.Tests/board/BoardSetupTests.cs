@@ -51,7 +51,7 @@ public class BoardSetupTests
 
         var setting = b.Board.Setting;
         if (level == 0) Assert.Null(setting);
-        else Assert.Equal(LevelTable.Build()[level - 1], setting);
+        else Assert.Equal(LevelTable.Marks()[level - 1], setting);
     }
 
     [Fact]

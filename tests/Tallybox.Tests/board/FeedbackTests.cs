@@ -1,6 +1,7 @@
 using Tallybox.Art;
 using Tallybox.Board;
 using Tallybox.Levels;
+using Tallybox.Scenes;
 using static Tallybox.Tests.Board.BoardHost;
 
 namespace Tallybox.Tests.Board;
@@ -137,7 +138,7 @@ public class FeedbackTests
         Assert.Equal(place.X, at.X, 3);
         Assert.InRange(at.Y - place.Y, 0f, 0.1f);
         Assert.True(at.Y < b.Board.turn_text.transform.Position.Y);
-        Assert.Equal(Piece_Management.LevelSetup(21).turns + 1, b.Board.turn);
+        Assert.Equal(LevelTable.Row(21).Turns + 1, b.Board.turn);
 
         // It rises, fades and goes by itself.
         b.StepSeconds(FloatingText.LifetimeSeconds + 0.1f);
@@ -222,6 +223,6 @@ public class FeedbackTests
         }
         // What is dimmed is exactly what the draw of kinds never picks.
         for (int t = 0; t < piece.GoodsTypes; t++)
-            Assert.Equal(!dimmed.Contains(t), Enumerable.Range(0, 7000).Any(x => piece_display.TypeIndexFor(x) == t && x < 1000 * piece_display.TypeRange(level)));
+            Assert.Equal(!dimmed.Contains(t), Enumerable.Range(0, 7000).Any(x => piece_display.TypeIndexFor(x) == t && x < 1000 * LevelTable.Row(level).Kinds));
     }
 }

@@ -1,4 +1,5 @@
 using Tallybox.Board;
+using Tallybox.Scenes;
 using Tallybox.Testing;
 
 namespace Tallybox.Tests.Board;
@@ -30,8 +31,8 @@ public class StrongChoiceTests
         var m = new BoardModel();
         m.Lay(Board);
         m.Level = 5;
-        m.Turns = m.LevelTurns = Piece_Management.LevelSetup(5).turns;
-        m.Capacity = Piece_Management.LevelSetup(5).storage;
+        m.Turns = m.LevelTurns = LevelTable.Row(5).Turns;
+        m.Capacity = LevelTable.Row(5).Storage;
         for (int k = 0; k < piece.GoodsTypes; k++) (m.Batch[k], m.Reward[k]) = (5, 5 * k + 20);
         return m;
     }

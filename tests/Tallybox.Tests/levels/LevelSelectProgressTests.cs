@@ -22,7 +22,7 @@ public sealed class LevelSelectProgressTests : IDisposable
     /// </summary>
     static Dictionary<int, int> Bests(string stars)
     {
-        var marks = LevelTable.Build();
+        var marks = LevelTable.Marks();
         var bests = new Dictionary<int, int>();
         for (int i = 0; i < stars.Length; i++)
         {

@@ -7,7 +7,7 @@ namespace Tallybox.Tests.Yard;
 /// <summary>The rewards won on the board, standing on their shelf in the yard, and the ball the dog is thrown.</summary>
 public class YardRewardTests
 {
-    static readonly int[] ThreeStarMarks = LevelTable.Build().Select(s => s.score_3_needed).ToArray();
+    static readonly int[] ThreeStarMarks = LevelTable.Marks().Select(s => s.score_3_needed).ToArray();
 
     public static TheoryData<int[], int[]> Saves => new()
     {
@@ -38,7 +38,7 @@ public class YardRewardTests
 
         Assert.True(y.ThrowBall());
         var ball = y.Dog.ball!.GetComponent<MeshRenderer>()!.Mesh;
-        Assert.Same(three.Contains(RewardMeshes.TennisBallLevel) ? CareMeshes.TennisBall() : CareMeshes.Ball(), ball);
+        Assert.Same(three.Contains(LevelTable.LevelOf(RewardFigure.TennisBall)) ? CareMeshes.TennisBall() : CareMeshes.Ball(), ball);
         Assert.Empty(y.Errors);
     }
 
@@ -98,7 +98,7 @@ public class YardRewardTests
             byArea[colour] = byArea.GetValueOrDefault(colour) + Vec3.Cross(b - a, c - a).Length() / 2;
         }
         var main = byArea.MaxBy(p => p.Value).Key;
-        var picture = RewardFigures.Figure(index).Select(p => p.Colour).ToArray();
+        var picture = RewardFigures.Figure(LevelTable.Rows[index].Reward).Select(p => p.Colour).ToArray();
         Assert.True(picture.Any(c => Hue(c, main)), $"reward {index + 1}'s main colour {main} is none of its picture's");
     }
 
