@@ -21,8 +21,9 @@ internal static class ThresholdReport
 {
     const int GamesPerBatch = 10;
     /// <summary>
-    /// Frames a game may take: on the levels with a bonus turn a player that clears the bonus kind nearly every
-    /// move wins nearly every turn back, and a strong player's game can run to hundreds of moves.
+    /// Frames a game may take: on the levels with a bonus turn a player that clears the bonus
+    /// kind nearly every move wins nearly every turn back, and a strong player's game can run to
+    /// hundreds of moves.
     /// </summary>
     const int FrameLimit = 5_000_000;
 

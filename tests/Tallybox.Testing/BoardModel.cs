@@ -12,7 +12,7 @@ namespace Tallybox.Testing;
 /// weighs a move. A move is the shift, then clearing steps, each the scan of one still frame:
 /// the first full run of every board row and column is marked as the board finds it, timed
 /// bombs past their fourth move blow, the marked pieces clear (goods into storage, combos paying
-/// 10 × n gold, the bonus kind winning a turn from level 21), pieces fall, and the empty slots
+/// 10 × n gold, the bonus kind winning a turn where the level has one), pieces fall, and the empty slots
 /// at the top of each column are dealt new pieces. What the board deals cannot be known ahead:
 /// <see cref="Deal{TDealer}"/> asks a dealer for every slot left empty and for a bonus kind
 /// drawn anew. The model holds fixed arrays and allocates nothing while it plays.

@@ -26,7 +26,7 @@ public static class MusicArt
             return built.Samples;
         }));
 
-    /// <summary>The track list as a scene holds it: the menu's, then levels 1–10, 11–20 and 21 on.</summary>
+    /// <summary>The track list as a scene holds it: the menu's, then the three bands of levels (the levels table's music column).</summary>
     public static MusicTrack[] Tracks() => [Menu, Early, Middle, Late];
 
     internal static SoundClip BuildMenu()

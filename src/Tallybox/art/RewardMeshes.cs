@@ -5,10 +5,11 @@ namespace Tallybox.Art;
 
 /// <summary>
 /// The thirty rewards as small things to stand in the yard, one a level as the levels table
-/// gives them, in the colours of their pictures (<see cref="RewardFigures"/>): each figure stands on a round violet
-/// plinth like the plate it is drawn on, faces +z, and fits a shelf's slot. Each is built
-/// once, the first time it is asked for. The figures are drawn here in the pictures' pixels
-/// (y up, z towards the viewer), then grounded on the plinth and brought within the slot.
+/// gives them, in the colours of their pictures (<see cref="RewardFigures"/>): each figure
+/// stands on a round violet plinth like the plate it is drawn on, faces +z, and fits a shelf's
+/// slot. Each is built once, the first time it is asked for. The figures are drawn here in the
+/// pictures' pixels (y up, z towards the viewer), then grounded on the plinth and brought within
+/// the slot.
 /// </summary>
 public static class RewardMeshes
 {

@@ -127,7 +127,7 @@ public static class BoardScene
         Widget.Clip(board.turn_text.Owner, ClipArt.Idle1());
         BuildScoreBar(w, canvas);
 
-        // Under the turns, the goods kind that wins a turn (from level 21 on).
+        // Under the turns, the goods kind that wins a turn (on the levels with a bonus turn).
         var bonusRoot = Widget.Node(w, canvas, "Bonus Turn", new Vec2(HalfX(1), BonusY));
         var bonus = bonusRoot.AddComponent<bonus_turn>();
         var visual = Widget.Node(w, bonusRoot, "Bonus Visual", Vec2.Zero);

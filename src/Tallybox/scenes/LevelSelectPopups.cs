@@ -51,7 +51,7 @@ public static class LevelSelectPopups
         ResultPopups.ButtonAt(w, root, CloseButton, -90, "CLOSE", CloseTint, popup.Close);
         var play = ResultPopups.ButtonAt(w, root, PlayButton, 90, "PLAY", PlayTint, () =>
         {
-            // The first play of the level that teaches (level 1) opens the how-to over the board.
+            // The first play of the level the table marks for the how-to (level 1) opens it over the board.
             if (Game_Manager.Instance is { } game && LevelTable.Find(game.level_selected) is { HowTo: true }
                 && GameSettings.Instance is { HowToSeen: false } settings) settings.HowToDue = true;
             SceneFader.Change(w, BoardScene.Name);
