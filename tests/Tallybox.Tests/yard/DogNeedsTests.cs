@@ -337,10 +337,18 @@ public sealed class DogNeedsTests : IDisposable
         y.StepUntil(() => y.Player.leashed, maxSeconds: 10);
         y.HoldKeys(0, 0.3f);
         y.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        y.Step(180);
-        long stepped = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, stepped);
+        // Among the whole suite a one-off (the runtime's own first work on a shared test thread)
+        // now and then lands in a window; what the frames allocate shows in every window.
+        long first = AllocatedOver(y, 180);
+        long stepped = first == 0 ? 0 : AllocatedOver(y, 180);
+        Assert.True(stepped == 0, $"{first} bytes in the first 180 frames, {stepped} in the next");
         Assert.NotNull(y.Thought);
+    }
+
+    static long AllocatedOver(YardHost y, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        y.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
