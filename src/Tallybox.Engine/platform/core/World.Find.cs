@@ -37,9 +37,11 @@ public sealed partial class World
         {
             if (o.removed || (!includeInactive && !o.ActiveSelf)) return null;
             if (o.Name == name) return o;
-            foreach (var child in o.Children)
+            // By index: a foreach over the read-only list would box an enumerator for every object looked in.
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++)
             {
-                var found = FindIn(child, name, includeInactive);
+                var found = FindIn(children[i], name, includeInactive);
                 if (found is not null) return found;
             }
             return null;
