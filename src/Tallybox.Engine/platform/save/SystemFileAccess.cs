@@ -43,10 +43,17 @@ public sealed class SystemFileAccess : IFileAccess
 
     public void WriteNew(string path, string text)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(Utf8NoMark.GetBytes(text));
-        stream.Flush(flushToDisk: true);
+        // Straight onto the handle: a save is written whole at once, with no stream or buffer between.
+        using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        int length = Utf8NoMark.GetByteCount(text);
+        Span<byte> bytes = length <= SmallText ? stackalloc byte[SmallText] : new byte[length];
+        bytes = bytes[..Utf8NoMark.GetBytes(text, bytes)];
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
+
+    /// <summary>Bytes of text written from the stack rather than a new array (a save of progress is under one).</summary>
+    const int SmallText = 4096;
 
     public void Replace(string from, string to)
     {
