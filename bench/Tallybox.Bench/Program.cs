@@ -21,11 +21,16 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "levels")
         {
-            var rest = args.Skip(1).ToArray();
+            var rest = args.Skip(1).ToList();
+            int at = rest.IndexOf("--seconds");
+            double? seconds = at >= 0 ? double.Parse(rest[at + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
+            if (at >= 0) rest.RemoveRange(at, 2);
             int count = rest.FirstOrDefault(a => !a.StartsWith("--")) is { } n ? int.Parse(n) : 2000;
-            LevelRate.Run(count, parallel: rest.Contains("--parallel"));
+            LevelRate.Run(count, parallel: rest.Contains("--parallel") || rest.Contains("--processes"), processes: rest.Contains("--processes"), seconds);
             return 0;
         }
+        // One worker process of "levels --processes".
+        if (args.Length > 0 && args[0] == LevelWorkers.Command) return LevelWorkers.RunWorker(args[1..]);
         if (args.Length > 0 && args[0] == "yard-monkey")
         {
             YardMonkeyReport.Run(args[1..]);
