@@ -17,7 +17,8 @@ namespace Tallybox.Bench;
 /// or with <c>--seconds</c> as many as it can for that long, so that the workers' start and
 /// finish weigh little. The scaling is the all-core rate over the one-core rate times the cores.
 /// Each run also prints what was played: the wins, the gold and a fingerprint of every level's
-/// gold, result and frames, and the share of its time the collector held the game still. The
+/// gold, result and frames, the share of its time the collector held the game still and the
+/// share spent in the disk's steps (almost all of it the save's, on each level's deciding frame). The
 /// one-core run plays the same levels in the same order on every run, so its fingerprint is
 /// the same as long as the game plays the same; on every core the levels fall to the workers in
 /// no fixed order, and each host's chance runs on from the levels it played before, so that
@@ -50,7 +51,7 @@ internal static class LevelRate
     }
 
     /// <summary>What a run played, in the order of the levels' numbers, and how long it took.</summary>
-    internal readonly record struct Result(double Seconds, long Frames, Played[] Levels, double PauseSeconds, int Collections, int Workers);
+    internal readonly record struct Result(double Seconds, long Frames, Played[] Levels, double PauseSeconds, int Collections, int Workers, double DiskSeconds);
 
     /// <summary>How one level of the run ended.</summary>
     internal readonly record struct Played(int Gold, bool Won, int Frames);
@@ -59,7 +60,8 @@ internal static class LevelRate
     {
         int count = r.Levels.Length;
         Console.WriteLine($"{label,-9}: {count / r.Seconds,8:N1} levels/s, {r.Frames / r.Seconds,10:N0} frames/s ({r.Frames / (double)count:N0} frames a level, " +
-                          $"{count} levels in {r.Seconds:N1} s); the collector held the game {r.PauseSeconds / (r.Seconds * r.Workers):P1} of the time, {r.Collections} collections");
+                          $"{count} levels in {r.Seconds:N1} s); the collector held the game {r.PauseSeconds / (r.Seconds * r.Workers):P1} of the time, {r.Collections} collections; " +
+                          $"the disk's steps took {r.DiskSeconds / (r.Seconds * r.Workers):P1} ({r.DiskSeconds * 1000 / count:N2} ms a level)");
         int wins = 0;
         long gold = 0;
         ulong fingerprint = 14695981039346656037;
@@ -81,12 +83,14 @@ internal static class LevelRate
     static Result Play(int count, double? seconds, int workers)
     {
         var hosts = new HeadlessHost[workers];
+        var disk = new DiskTime.Count();
         // Hosts are made and warmed before the clock starts: the scene code is compiled and every first-use cost paid.
         Parallel.For(0, workers, w =>
         {
-            hosts[w] = NewHost(1000 + w);
+            hosts[w] = NewHost(1000 + w, disk);
             for (int i = 0; i < WarmLevels; i++) PlayOne(hosts[w], -1 - i);
         });
+        double diskBefore = disk.Seconds;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var taker = new LevelTaker(seconds is null ? count : int.MaxValue, seconds);
@@ -98,29 +102,36 @@ internal static class LevelRate
         if (workers == 1) played[0] = PlayFrom(hosts[0], taker);
         else Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w => played[w] = PlayFrom(hosts[w], taker));
         double elapsed = clock.Elapsed.TotalSeconds;
+        double diskSeconds = disk.Seconds - diskBefore;
         var pause = GC.GetTotalPauseDuration() - pauseBefore;
         int collections = GC.CollectionCount(0) - collectionsBefore;
         foreach (var h in hosts) h.Dispose();
         // Threads are held by one pause all together: the time held counts once for each.
-        return Collect(elapsed, played, pause.TotalSeconds * workers, collections, workers);
+        return Collect(elapsed, played, pause.TotalSeconds * workers, collections, workers, diskSeconds);
     }
 
     /// <summary>The levels the workers played, put in the order of their numbers.</summary>
-    internal static Result Collect(double seconds, IEnumerable<List<(int N, Played P)>> byWorker, double pauseSeconds, int collections, int workers)
+    internal static Result Collect(double seconds, IEnumerable<List<(int N, Played P)>> byWorker, double pauseSeconds, int collections, int workers, double diskSeconds)
     {
         var all = byWorker.SelectMany(l => l).OrderBy(x => x.N).ToArray();
         long frames = all.Sum(x => (long)x.P.Frames);
-        return new Result(seconds, frames, all.Select(x => x.P).ToArray(), pauseSeconds, collections, workers);
+        return new Result(seconds, frames, all.Select(x => x.P).ToArray(), pauseSeconds, collections, workers, diskSeconds);
     }
 
     internal static void WarmUp()
     {
-        using var host = NewHost(999);
+        using var host = NewHost(999, new DiskTime.Count());
         var clock = Stopwatch.StartNew();
         for (int n = 0; n < TallyboxGame.Levels || clock.Elapsed.TotalSeconds < WarmSeconds; n++) PlayOne(host, -1 - n);
     }
 
-    internal static HeadlessHost NewHost(int seed) => GameHosts.Game(seed);
+    /// <summary>A host of the whole game whose disk steps add to the count.</summary>
+    internal static HeadlessHost NewHost(int seed, DiskTime.Count disk)
+    {
+        var host = GameHosts.Game(seed);
+        host.World.Files = new DiskTime(host.World.Files, disk);
+        return host;
+    }
 
     /// <summary>Takes the taker's next level until none is left, noting how each ended.</summary>
     internal static List<(int N, Played P)> PlayFrom(HeadlessHost host, LevelTaker taker)

@@ -11,7 +11,7 @@ namespace Tallybox.Bench;
 /// another. Each warms up, says it is ready and waits; once all are ready they are told to go
 /// together and the clock runs until the last has played its last level. Worker w of W plays
 /// levels w, w + W, w + 2W… (below the count, or while the time lasts) and then tells how each
-/// ended and how long its collector held it.
+/// ended, how long its collector held it and how long it spent in the disk's steps.
 /// </summary>
 internal static class LevelWorkers
 {
@@ -37,7 +37,7 @@ internal static class LevelWorkers
                 if (child.ExitCode != 0) throw new InvalidOperationException($"a level worker ended with exit code {child.ExitCode}");
             }
             return LevelRate.Collect(results.Max(r => r.EndedAt), results.Select(r => r.Levels),
-                results.Sum(r => r.PauseSeconds), results.Sum(r => r.Collections), workers);
+                results.Sum(r => r.PauseSeconds), results.Sum(r => r.Collections), workers, results.Sum(r => r.DiskSeconds));
         }
         finally
         {
@@ -65,7 +65,7 @@ internal static class LevelWorkers
         return Process.Start(start) ?? throw new InvalidOperationException("a level worker did not start");
     }
 
-    readonly record struct WorkerResult(double EndedAt, List<(int N, LevelRate.Played P)> Levels, double PauseSeconds, int Collections);
+    readonly record struct WorkerResult(double EndedAt, List<(int N, LevelRate.Played P)> Levels, double PauseSeconds, int Collections, double DiskSeconds);
 
     static WorkerResult Read(Process child, Stopwatch clock)
     {
@@ -75,7 +75,8 @@ internal static class LevelWorkers
         for (var line = Expect(child, Level, End); line[0] == Level; line = Expect(child, Level, End))
             levels.Add((int.Parse(line[1], CultureInfo.InvariantCulture),
                 new LevelRate.Played(int.Parse(line[2], CultureInfo.InvariantCulture), line[3] == "1", int.Parse(line[4], CultureInfo.InvariantCulture))));
-        return new WorkerResult(endedAt, levels, double.Parse(done[1], CultureInfo.InvariantCulture), int.Parse(done[2], CultureInfo.InvariantCulture));
+        return new WorkerResult(endedAt, levels, double.Parse(done[1], CultureInfo.InvariantCulture), int.Parse(done[2], CultureInfo.InvariantCulture),
+            double.Parse(done[3], CultureInfo.InvariantCulture));
     }
 
     static string[] Expect(Process child, params string[] words)
@@ -94,7 +95,8 @@ internal static class LevelWorkers
         double? seconds = args[3] == "-" ? null : double.Parse(args[3], CultureInfo.InvariantCulture);
         if (GCSettings.IsServerGC) throw new InvalidOperationException("a level worker runs on the workstation collector");
         LevelRate.WarmUp();
-        using var host = LevelRate.NewHost(1000 + index);
+        var disk = new DiskTime.Count();
+        using var host = LevelRate.NewHost(1000 + index, disk);
         for (int i = 0; i < LevelRate.WarmLevels; i++) LevelRate.PlayOne(host, -1 - i);
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -105,10 +107,11 @@ internal static class LevelWorkers
         var taker = new LevelTaker(seconds is null ? count : int.MaxValue, seconds, first: index, step: workers);
         var pauseBefore = GC.GetTotalPauseDuration();
         int collectionsBefore = GC.CollectionCount(0);
+        double diskBefore = disk.Seconds;
         taker.Start(Stopwatch.StartNew());
         var played = LevelRate.PlayFrom(host, taker);
         var pause = GC.GetTotalPauseDuration() - pauseBefore;
-        output.WriteLine($"{Done} {Text(pause.TotalSeconds)} {Text(GC.CollectionCount(0) - collectionsBefore)}");
+        output.WriteLine($"{Done} {Text(pause.TotalSeconds)} {Text(GC.CollectionCount(0) - collectionsBefore)} {Text(disk.Seconds - diskBefore)}");
         output.Flush();
         foreach (var (n, p) in played) output.WriteLine($"{Level} {Text(n)} {Text(p.Gold)} {(p.Won ? 1 : 0)} {Text(p.Frames)}");
         output.WriteLine(End);
