@@ -13,7 +13,7 @@ namespace Tallybox.Bench;
 /// the game then plays on every core: as many workers as cores, each with a host of its own,
 /// taking the next level as it finishes one. The workers are threads of this process, sharing
 /// its collector, or with <c>--processes</c> each a process of its own with a collector of
-/// its own (see <see cref="LevelWorkers"/>). The all-core part plays the same count of levels,
+/// its own (see <see cref="LevelWorkers"/>). The all-core run plays the same count of levels,
 /// or with <c>--seconds</c> as many as it can for that long, so that the workers' start and
 /// finish weigh little. The scaling is the all-core rate over the one-core rate times the cores.
 /// Each run also prints what was played: the wins, the gold and a fingerprint of every level's
@@ -78,7 +78,7 @@ internal static class LevelRate
 
     /// <summary>
     /// Plays levels 0…count-1, or from 0 on for that many seconds, on that many threads, each
-    /// with a warmed host of its own; gives the time and frames of the timed part.
+    /// with a warmed host of its own; gives the time and frames of the timed stretch.
     /// </summary>
     static Result Play(int count, double? seconds, int workers)
     {
