@@ -8,9 +8,10 @@ namespace Tallybox.Desktop;
 /// <summary>
 /// Turns the game's scene into the window's picture. Each frame it first works out what it
 /// would draw (the 3D pass's inputs and the flat pass's quads) and whether that is what the
-/// last drawn frame showed; only then, if it is not, does it draw. At the game's own size the
-/// scene is drawn straight into the window; at any other size into a picture of the game's
-/// size, which is then shown letterboxed. The quads drawn first that stood still since the
+/// last drawn frame showed; only then, if it is not, does it draw, and only the part that
+/// changed when that is less than the whole. A frame drawn whole at the game's own size is drawn
+/// straight into the window; a part, or a frame at any other size, into a picture of the game's
+/// size kept from frame to frame, which is then copied onto the window or shown letterboxed. The quads drawn first that stood still since the
 /// last frame are kept drawn in a picture of their own (<see cref="KeptBackdrop"/>), which
 /// the frames after it copy in and draw the rest over; so are the meshes drawn first that
 /// stood still, with their depth (<see cref="KeptScenery"/>).
@@ -26,6 +27,8 @@ public sealed class FramePainter : IDisposable
     readonly FrameBuilder frame;
     /// <summary>What changed since the picture was last drawn.</summary>
     PixelArea unpainted;
+    /// <summary>The kept picture (<see cref="target"/>) holds the last frame drawn, so a frame may draw only what changed into it.</summary>
+    bool targetHolds;
     readonly QuadRenderer flat = new();
     readonly Renderer3D renderer3D = new();
     readonly KeptBackdrop backdrop = new();
@@ -100,9 +103,12 @@ public sealed class FramePainter : IDisposable
     }
 
     /// <summary>
-    /// Draws the prepared picture into the game's own picture and shows it; with a path, also
-    /// writes it as a PNG. Only the part of the picture that changed since the last frame drawn
-    /// is drawn anew (<see cref="FrameBuilder.Changed"/>), unless <paramref name="whole"/> asks for all of it.
+    /// Draws the prepared picture and shows it; with a path, also writes it as a PNG. Only the
+    /// part of the picture that changed since the last frame drawn is drawn anew
+    /// (<see cref="FrameBuilder.Changed"/>), into the game's own kept picture, which is then
+    /// copied onto the window; a frame drawn whole (all of it changed, or
+    /// <paramref name="whole"/> asks for it) at the game's own size is drawn straight into the
+    /// window, and at any other size into the kept picture, scaled into the window.
     /// </summary>
     public bool Present(World world, Letterbox box, string? screenshotPath, TextWriter errors, bool whole = false)
     {
@@ -112,10 +118,23 @@ public sealed class FramePainter : IDisposable
         if (backdropUse == BackdropUse.Remake) MakeBackdrop();
         if (sceneryUse == BackdropUse.Remake) MakeScenery(world);
         var all = new PixelArea(0, 0, width, height);
-        if (target is null) whole = true;
-        var picture = target ??= MakeTarget();
-        var part = whole ? all : unpainted;
+        // All of it changed: nothing of the last frame is worth keeping.
+        whole |= unpainted == all;
+        var part = whole || !targetHolds ? all : unpainted;
         unpainted = PixelArea.None;
+        if (box.Exact && whole)
+        {
+            // A whole frame at the game's own size goes straight onto the window, as cheap as
+            // drawing gets; the kept picture no longer holds the last frame.
+            targetHolds = false;
+            Raylib.BeginDrawing();
+            DrawScene(world);
+            if (screenshotPath is not null) saved = Screenshot.Save(Raylib.LoadImageFromScreen(), screenshotPath, errors);
+            Raylib.EndDrawing(); // shows the frame and takes in input
+            return saved;
+        }
+        var picture = target ??= MakeTarget();
+        targetHolds = true;
         Raylib.BeginTextureMode(picture);
         if (!part.IsEmpty)
         {

@@ -138,7 +138,7 @@ public sealed class FrameReport
     static bool Shows(Color4 color) => color.a * 255f >= 0.5f;
 
     /// <summary>Prints the line; what the last frame held is read off the frame as the window last worked it out.</summary>
-    public void Write(TextWriter output, FrameBuilder frame, int width, int height)
+    public void Write(TextWriter output, FrameBuilder frame, long partsDrawn, int width, int height)
     {
         Count(frame.Drawn);
         inView = InView(frame.Drawn, frame.Camera, width, height);
@@ -154,7 +154,7 @@ public sealed class FrameReport
         var heap = string.Join(',', heapSamples.Select(b => (b / 1024).ToString(CultureInfo.InvariantCulture)));
         var line = string.Create(CultureInfo.InvariantCulture,
             $"tallybox-report first_frame_ms={ProcessFigures.SinceStart(firstFrameBootClock) * 1000:F1} first_frame_unix_s={firstFrameUnixSeconds:F6} " +
-            $"frame_mean_ms={mean * 1000:F3} frame_median_ms={median * 1000:F3} frames={frames} " +
+            $"frame_mean_ms={mean * 1000:F3} frame_median_ms={median * 1000:F3} frames={frames} parts_drawn={partsDrawn} " +
             $"quads={quads} textures={pictures.Count} texts={texts} letters={letters} cover={cover:F3} meshes={meshes} triangles={triangles} in_view={inView} " +
             $"steady_frame_ms={steady.WallMilliseconds:F3} steady_cpu_ms={steady.CpuMilliseconds:F3} peak_rss_kb={ProcessFigures.PeakResidentKilobytes()} " +
             $"heap_kb={heap} gc_committed_kb={memory.TotalCommittedBytes / 1024} allocated_kb={GC.GetTotalAllocatedBytes(precise: true) / 1024} " +

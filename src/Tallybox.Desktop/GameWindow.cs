@@ -173,7 +173,7 @@ public static class GameWindow
             }
 
             if (options.ScreenshotPath is { } path && !screenshotTaken && !painter.Present(world, Box(), path, errors)) exitCode = 1;
-            report?.Write(log.Console, painter.Frame, width, height);
+            report?.Write(log.Console, painter.Frame, painter.PartsDrawn, width, height);
         }
         finally
         {
