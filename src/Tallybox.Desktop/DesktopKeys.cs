@@ -1,20 +1,20 @@
 using Raylib_cs;
+using Tallybox.Launch;
 using Tallybox.Platform;
 
 namespace Tallybox.Desktop;
 
 /// <summary>
-/// The keyboard and the first game pad, looked at many times a frame and passed to the game
-/// once a frame: every key pressed since the last frame (a tap quicker than a look is kept by
-/// the window's queue of presses), Enter or Space held, whether the mouse moved, the walking
-/// keys, and Escape as the back key. The pad's d-pad and left stick are the arrows, A is Enter,
-/// B is Escape and Start the pause; its stick walks as W, A, S, D do.
+/// The window's keyboard and the first game pad, looked at many times a frame and passed to
+/// the game once a frame through <see cref="KeyboardInput"/> (which an input script feeds in
+/// the same way): every key pressed since the last frame (a tap quicker than a look is kept by
+/// the window's queue of presses), the keys held, whether the mouse moved, and the pad.
 /// </summary>
 public sealed class DesktopKeys
 {
-    int pressed, letters;
-    bool back, pointerMoved;
-    PadState padBefore;
+    readonly KeyboardInput keys;
+
+    public DesktopKeys(KeyboardInput keys) => this.keys = keys;
 
     /// <summary>Takes a look at the keys (the queue of presses since the last look) and the mouse; the window hears every key too (its full screen).</summary>
     public void Look(WindowKeeper? window)
@@ -22,57 +22,48 @@ public sealed class DesktopKeys
         for (int key; (key = Raylib.GetKeyPressed()) != 0;)
         {
             window?.Heard(key);
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.Escape: back = true; break;
-                case KeyboardKey.Up: pressed |= NavKeys.Bit(NavKey.Up); break;
-                case KeyboardKey.Down: pressed |= NavKeys.Bit(NavKey.Down); break;
-                case KeyboardKey.Left: pressed |= NavKeys.Bit(NavKey.Left); break;
-                case KeyboardKey.Right: pressed |= NavKeys.Bit(NavKey.Right); break;
-                case KeyboardKey.W: letters |= NavKeys.Bit(NavKey.Up); break;
-                case KeyboardKey.S: letters |= NavKeys.Bit(NavKey.Down); break;
-                case KeyboardKey.A: letters |= NavKeys.Bit(NavKey.Left); break;
-                case KeyboardKey.D: letters |= NavKeys.Bit(NavKey.Right); break;
-                // Alt+Enter is the window's full screen, not a press.
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when !AltHeld():
-                case KeyboardKey.Space:
-                    pressed |= NavKeys.Bit(NavKey.Confirm);
-                    break;
-            }
+            // Alt+Enter is the window's full screen, not a press.
+            if ((KeyboardKey)key is KeyboardKey.Enter or KeyboardKey.KpEnter && AltHeld()) continue;
+            if (GameKeyOf((KeyboardKey)key) is { } pressed) keys.Press(pressed);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) back = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) keys.Press(GameKey.Escape);
         var moved = Raylib.GetMouseDelta();
-        if (moved.X != 0 || moved.Y != 0) pointerMoved = true;
+        if (moved.X != 0 || moved.Y != 0) keys.PointerMoved();
     }
+
+    /// <summary>What was seen since the last frame goes to the game for the coming frame.</summary>
+    public void Feed(World world) => keys.Feed(world, HeldNow(), ReadPad());
+
+    static GameKey? GameKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => GameKey.Escape,
+        KeyboardKey.Up => GameKey.Up,
+        KeyboardKey.Down => GameKey.Down,
+        KeyboardKey.Left => GameKey.Left,
+        KeyboardKey.Right => GameKey.Right,
+        KeyboardKey.W => GameKey.W,
+        KeyboardKey.A => GameKey.A,
+        KeyboardKey.S => GameKey.S,
+        KeyboardKey.D => GameKey.D,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => GameKey.Enter,
+        KeyboardKey.Space => GameKey.Space,
+        _ => null,
+    };
 
     static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    static bool ConfirmDown() => Raylib.IsKeyDown(KeyboardKey.Space) || (!AltHeld() && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
-
-    /// <summary>What was seen since the last frame goes to the game for the coming frame.</summary>
-    public void Feed(World world)
+    /// <summary>The keys held now that the game takes held: the walking keys, and Enter (without Alt) or Space.</summary>
+    static int HeldNow()
     {
-        var pad = ReadPad();
-        int padKeys = PadKeys.Pressed(padBefore, pad, out bool padBack);
-        var walk = WalkingKeys();
-        if (pad.Stick != System.Numerics.Vector2.Zero) walk += PadKeys.Walk(pad, KeyDrag.TurnPace, KeyDrag.WalkPace);
-        padBefore = pad;
-        world.Keys.Feed(walk);
-        world.Nav.Feed(pressed | padKeys, letters, ConfirmDown() || (pad.Held & PadButtons.A) != 0, pointerMoved);
-        world.Back.Feed(back || padBack);
-        pressed = letters = 0;
-        back = pointerMoved = false;
+        int held = 0;
+        if (Raylib.IsKeyDown(KeyboardKey.W)) held |= KeyboardInput.Bit(GameKey.W);
+        if (Raylib.IsKeyDown(KeyboardKey.A)) held |= KeyboardInput.Bit(GameKey.A);
+        if (Raylib.IsKeyDown(KeyboardKey.S)) held |= KeyboardInput.Bit(GameKey.S);
+        if (Raylib.IsKeyDown(KeyboardKey.D)) held |= KeyboardInput.Bit(GameKey.D);
+        if (Raylib.IsKeyDown(KeyboardKey.Space)) held |= KeyboardInput.Bit(GameKey.Space);
+        if (!AltHeld() && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))) held |= KeyboardInput.Bit(GameKey.Enter);
+        return held;
     }
-
-    /// <summary>W, A, S, D as the drag a finger would make: W and S walk, A and D turn.</summary>
-    static System.Numerics.Vector2 WalkingKeys()
-    {
-        float forward = Held(KeyboardKey.W) - Held(KeyboardKey.S);
-        float right = Held(KeyboardKey.D) - Held(KeyboardKey.A);
-        return new System.Numerics.Vector2(right * KeyDrag.TurnPace, forward * KeyDrag.WalkPace);
-    }
-
-    static float Held(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;
 
     static PadState ReadPad()
     {

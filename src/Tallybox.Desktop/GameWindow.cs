@@ -10,6 +10,10 @@ namespace Tallybox.Desktop;
 /// A frame whose picture would be the last one's again is not drawn: a still screen costs
 /// next to nothing. Frames keep a steady 60 a second unless the cap is lifted; between them the
 /// loop sleeps once, to the frame's time, while the mouse button's listener takes in presses.
+/// With an input script (<c>--play</c>) the script is the mouse and the keyboard, through the
+/// same paths, and everything that reaches the picture goes by its frames rather than the
+/// clock: each frame steps the game by 1/60 s, a still picture is drawn again every 60 frames,
+/// and the real mouse and keys are not looked at.
 /// </summary>
 public static class GameWindow
 {
@@ -56,8 +60,10 @@ public static class GameWindow
             return 1;
         }
         window?.Opened();
-        // The mouse button listener opens its own connection to the display while the painter is set up.
-        var buttonsStarting = Task.Run(X11LeftButton.TryStart);
+        var replay = options.Script is { } script ? new ScriptReplay(script, options.ShotsFolder ?? ".") : null;
+        // The mouse button listener opens its own connection to the display while the painter is
+        // set up; a script has no need of it.
+        var buttonsStarting = replay is null ? Task.Run(X11LeftButton.TryStart) : Task.FromResult<X11LeftButton?>(null);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         // The loop keeps its own pace, so that it can look at the mouse between frames.
         Raylib.SetTargetFPS(0);
@@ -68,11 +74,13 @@ public static class GameWindow
         var world = host.World;
         var audio = audioOpening.GetAwaiter().GetResult();
         var mouse = new MouseTouch(host);
-        var keys = new DesktopKeys();
-        var report = options.Report ? new FrameReport(options.Frames ?? 0) : null;
+        var keyboard = new KeyboardInput();
+        var keys = new DesktopKeys(keyboard);
+        var report = options.Report ? new FrameReport(options.Frames ?? (int)Math.Min(replay?.Frames ?? 0, int.MaxValue)) : null;
         var pacer = new FramePacer(FramesPerSecond);
         var lastFrame = pacer.Now;
         var lastDrawn = TimeSpan.MinValue;
+        long lastDrawnFrame = 0;
         Letterbox? lastBox = null;
         bool quit = false, screenshotTaken = false;
         int exitCode = 0;
@@ -113,26 +121,36 @@ public static class GameWindow
                 float seconds = options.FixedStep ? 1f / FramesPerSecond : (float)(frameStart - lastFrame).TotalSeconds;
                 lastFrame = frameStart;
 
-                LookAtInput();
+                if (replay is null) LookAtInput();
                 window?.Tend();
                 var box = Box();
-                mouse.Feed(box);
-                keys.Feed(world);
+                if (replay is not null) replay.Feed(world, mouse, keyboard, box);
+                else
+                {
+                    mouse.Feed(box);
+                    keys.Feed(world);
+                }
                 host.Step(1, Math.Clamp(seconds, 0f, LongestFrame));
                 quit |= world.QuitRequested;
                 audio?.Sync(world);
 
-                bool lastOne = options.Frames is { } frames && frame + 1 >= frames;
-                string? shot = lastOne ? options.ScreenshotPath : null;
+                bool lastOne = replay?.LastFrame ?? (options.Frames is { } frames && frame + 1 >= frames);
+                // The script's shot of this frame; the last frame's --screenshot, if it has none, else drawn again below.
+                string? shot = replay?.Shot ?? (lastOne ? options.ScreenshotPath : null);
                 bool changed = painter.Prepare(world);
-                // A still picture is drawn again now and then all the same, in case the window lost it;
-                // uncapped, every frame is drawn whole, for measuring what drawing costs.
-                bool draw = changed || options.Uncapped || shot is not null || box != lastBox || frameStart - lastDrawn >= RedrawStillEvery;
+                // A still picture is drawn again now and then all the same, in case the window lost it
+                // (a script's every so many frames, so that its pictures follow its frames alone);
+                // uncapped, every frame is drawn whole, for measuring what drawing costs (a script's
+                // only when it must, and as a capped one would: its pictures are the same either way).
+                bool measuring = options.Uncapped && replay is null;
+                bool draw = changed || measuring || shot is not null || box != lastBox
+                    || (replay is null ? frameStart - lastDrawn >= RedrawStillEvery : frame - lastDrawnFrame >= FramesPerSecond);
                 if (draw)
                 {
-                    if (!painter.Present(world, box, shot, errors, whole: options.Uncapped)) exitCode = 1;
-                    screenshotTaken |= shot is not null;
+                    if (!painter.Present(world, box, shot, errors, whole: measuring)) exitCode = 1;
+                    screenshotTaken |= shot is not null && shot == options.ScreenshotPath;
                     lastDrawn = frameStart;
+                    lastDrawnFrame = frame;
                     lastBox = box;
                 }
                 else painter.ShowLast();
@@ -146,6 +164,12 @@ public static class GameWindow
                 if (lastOne) break;
                 frame++;
 
+                if (replay is not null)
+                {
+                    // The script's frames keep the window's pace (or none, uncapped); nothing is looked at between them.
+                    if (!options.Uncapped) pacer.SleepOut();
+                    continue;
+                }
                 LookAtInput();
                 if (!options.Uncapped && buttons is not null)
                 {

@@ -32,8 +32,9 @@ public static class Program
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return host;
         }, TaskCreationOptions.LongRunning);
-        // The window's size, place and full screen, read from the settings file while the game is built.
-        var window = WindowKeeper.Read(appData, log, GameLaunch.Look);
+        // The window's size, place and full screen, read from the settings file while the game is
+        // built; a script plays in a plain window of the game's own size, and leaves the settings be.
+        var window = options.Script is null ? WindowKeeper.Read(appData, log, GameLaunch.Look) : null;
         try
         {
             return GameWindow.Run(building, options, GameLaunch.Look, log, Console.Error, firstFrameShown: () => ahead?.MakeTheRest(), window: window);

@@ -34,6 +34,12 @@ public sealed record DesktopOptions
     /// that the same options and seed draw the same pictures every run (for comparing screenshots).
     /// </summary>
     public bool FixedStep { get; init; }
+    /// <summary>The input script to play (a full path), from <c>--play FILE</c>; null for a game played by hand.</summary>
+    public string? PlayPath { get; init; }
+    /// <summary>Where the script's shots go (a full path), from <c>--shots DIR</c>; null for the script's own folder.</summary>
+    public string? ShotsFolder { get; init; }
+    /// <summary>The script of <see cref="PlayPath"/>, read by <see cref="GameLaunch.Read"/> before anything starts.</summary>
+    public InputScript? Script { get; init; }
     /// <summary>Print one line of start-up, frame and memory figures when the window closes.</summary>
     public bool Report { get; init; }
     /// <summary>Print the log's information lines on the console too, not only in the log file.</summary>
@@ -55,6 +61,9 @@ public sealed record DesktopOptions
           --level N           the level to play, 1 to {Scenes.TallyboxGame.Levels}
           --uncapped          draw as fast as possible instead of 60 frames a second
           --fixed-step        step the game by 1/60 s every frame, whatever the clock says
+          --play FILE         play the input script FILE frame by frame (with --fixed-step; the
+                              mouse and keys are not looked at), then quit with exit code 0
+          --shots DIR         the folder for the script's shots (default: the script's folder)
           --report            print one line of start-up, frame and memory figures at exit
           --verbose           print the log's information lines too (they always go to the log file)
           --write-icon PATH   write the app's icon to PATH (*.png) and quit
@@ -105,7 +114,7 @@ public sealed record DesktopOptions
                 };
                 continue;
             }
-            if (flag is not ("--scene" or "--frames" or "--screenshot" or "--write-icon" or "--icon-size" or "--seed" or "--level"))
+            if (flag is not ("--scene" or "--frames" or "--screenshot" or "--write-icon" or "--icon-size" or "--seed" or "--level" or "--play" or "--shots"))
             {
                 error = arg.StartsWith('-') ? $"unknown option '{Quote(flag)}'" : $"unexpected argument '{Quote(arg)}'";
                 return null;
@@ -135,14 +144,12 @@ public sealed record DesktopOptions
                         error = $"{flag} needs a path ending in .png, not '{Quote(value)}'";
                         return null;
                     }
-                    string full;
-                    try { full = Path.GetFullPath(value); }
-                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-                    {
-                        error = $"{flag}: '{Quote(value)}' is not a usable path";
-                        return null;
-                    }
+                    if (!FullPath(flag, value, out string full, out error)) return null;
                     options = flag == "--screenshot" ? options with { ScreenshotPath = full } : options with { WriteIconPath = full };
+                    break;
+                case "--play" or "--shots":
+                    if (!FullPath(flag, value, out string path, out error)) return null;
+                    options = flag == "--play" ? options with { PlayPath = path } : options with { ShotsFolder = path };
                     break;
                 case "--frames":
                     if (!ReadInt(flag, value, 1, out int frames, out error)) return null;
@@ -172,7 +179,30 @@ public sealed record DesktopOptions
             error = "--icon-size goes with --write-icon";
             return null;
         }
+        if (options.ShotsFolder is not null && options.PlayPath is null)
+        {
+            error = "--shots goes with --play";
+            return null;
+        }
+        if (options.PlayPath is not null && options.Frames is not null)
+        {
+            error = "--frames does not go with --play: the script says when the run ends";
+            return null;
+        }
         return options;
+    }
+
+    static bool FullPath(string flag, string value, out string full, out string error)
+    {
+        error = "";
+        try { full = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            full = "";
+            error = $"{flag}: '{Quote(value)}' is not a usable path";
+            return false;
+        }
+        return true;
     }
 
     static bool ReadInt(string flag, string value, int min, out int result, out string error)

@@ -142,8 +142,31 @@ public static class GameLaunch
             exitCode = BadUsage;
             return null;
         }
+        if (options.PlayPath is { } play)
+        {
+            // The whole script is read now: a bad line stops the run before the window opens.
+            if (InputScript.Read(play, out var unplayable) is not { } script)
+            {
+                errors.WriteLine($"tallybox: --play {DesktopOptions.Quote(play)}: {LogText.Escape(unplayable)}");
+                exitCode = BadUsage;
+                return null;
+            }
+            var shots = options.ShotsFolder ?? Path.GetDirectoryName(play) ?? ".";
+            if (script.Commands.Any(c => c.Verb == ScriptVerb.Shot) && CannotWriteBeside(Path.Combine(shots, "shot.png")) is { } cannot)
+            {
+                errors.WriteLine($"tallybox: --play: cannot write the shots in '{DesktopOptions.Quote(shots)}' ({LogText.Escape(cannot)})");
+                exitCode = BadUsage;
+                return null;
+            }
+            // A script plays the same frames every run: each steps the game by a fixed time, and
+            // without a seed given the chance starts from the same one.
+            return options with { Script = script, ShotsFolder = shots, FixedStep = true, Seed = options.Seed ?? ScriptSeed };
+        }
         return options with { Seed = options.Seed ?? Random.Shared.Next(1, int.MaxValue) };
     }
+
+    /// <summary>The seed of a script played without <c>--seed</c>.</summary>
+    public const int ScriptSeed = 1;
 
     /// <summary>Writes the app's icon as a PNG; the exit code: 0 once written, 1 with one line on <paramref name="errors"/> when it cannot be.</summary>
     static int WriteIcon(string path, int size, TextWriter errors)
@@ -189,6 +212,8 @@ public static class GameLaunch
         Directory.CreateDirectory(appDataFolder);
         int seed = options.Seed ?? throw new ArgumentException("the options have no seed: read them with Read", nameof(options));
         var game = TallyboxGame.CreateHost(appDataFolder, seed, ScreenWidth, ScreenHeight);
+        // A script's time of day moves on with its frames, not with the machine's clock.
+        if (options.Script is { } script) game.World.Clock = new PlayClock(script.ClockStart, game.World.Time);
 
         // A level asked for on its own opens the board on it.
         var scene = options.Scene ?? (options.Level is null ? TallyboxGame.FirstScene : BoardScene.Name);
@@ -206,7 +231,8 @@ public static class GameLaunch
         DesktopOptions.Current = options;
         foreach (var line in game.LogLines) log.Write(line);
         game.World.Log.Written += log.Write;
-        log.Info($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}");
+        log.Info($"[desktop] seed {seed}, scene '{scene}'{(options.Level is { } level ? $", level {level}" : "")}"
+            + (options.PlayPath is { } play ? $", playing '{LogText.Escape(play)}' ({options.Script!.Frames} frames)" : ""));
         game.LoadScene(scene);
         return game;
     }
