@@ -147,14 +147,14 @@ public static class GameLaunch
             // The whole script is read now: a bad line stops the run before the window opens.
             if (InputScript.Read(play, out var unplayable) is not { } script)
             {
-                errors.WriteLine($"tallybox: --play {DesktopOptions.Quote(play)}: {LogText.Escape(unplayable)}");
+                errors.WriteLine($"tallybox: --play {LogText.Escape(play)}: {LogText.Escape(unplayable)}");
                 exitCode = BadUsage;
                 return null;
             }
             var shots = options.ShotsFolder ?? Path.GetDirectoryName(play) ?? ".";
             if (script.Commands.Any(c => c.Verb == ScriptVerb.Shot) && CannotWriteBeside(Path.Combine(shots, "shot.png")) is { } cannot)
             {
-                errors.WriteLine($"tallybox: --play: cannot write the shots in '{DesktopOptions.Quote(shots)}' ({LogText.Escape(cannot)})");
+                errors.WriteLine($"tallybox: --play: cannot write the shots in '{LogText.Escape(shots)}' ({LogText.Escape(cannot)})");
                 exitCode = BadUsage;
                 return null;
             }
