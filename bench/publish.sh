@@ -1,18 +1,22 @@
-# Sourced by the measuring scripts: publishes, into $work, whichever of the game and the
-# reference window program was not given as a folder (the variables game and bare), and sets
-# the variable to the folder published. Both are published in Release for linux-x64, compiled
-# ahead of time as the game ships; with runtime=1, both for the .NET runtime instead.
-publish_missing() {
-  local how=(-p:PublishAot=true) what="compiled ahead of time"
-  if [ "${runtime:-0}" = 1 ]; then how=(-p:PublishAot=false --self-contained false); what="for the .NET runtime"; fi
-  if [ -z "${game:-}" ]; then
-    echo "publishing the game (Release, $what)..." >&2
-    dotnet publish src/Tallybox.Desktop -c Release -r linux-x64 "${how[@]}" -o "$work/game" -v q -nologo >&2
-    game=$work/game
-  fi
-  if [ -z "${bare:-}" ]; then
-    echo "publishing the reference window (Release, $what)..." >&2
-    dotnet publish bench/Tallybox.BareWindow -c Release -r linux-x64 "${how[@]}" -o "$work/bare" -v q -nologo >&2
-    bare=$work/bare
-  fi
-}
+#!/usr/bin/env bash
+# Publishes the game and the reference window program (bench/Tallybox.BareWindow) as the
+# measuring scripts do (tools/lib.sh's publish: Release for linux-x64, compiled ahead of time
+# as the game ships; with --runtime, for the .NET runtime instead), into folders to hand to
+# their --game and --bare, so that several runs measure the same build.
+#
+#   bash bench/publish.sh [--runtime] GAME_FOLDER [BARE_FOLDER]
+set -euo pipefail
+me=publish
+# shellcheck source=tools/lib.sh
+source "$(dirname "$0")/../tools/lib.sh"
+
+runtime=0
+if [ "${1:-}" = --runtime ]; then runtime=1; shift; fi
+if [ $# -lt 1 ] || [ $# -gt 2 ] || [ "${1#-}" != "$1" ]; then
+  echo "usage: bash bench/publish.sh [--runtime] GAME_FOLDER [BARE_FOLDER]" >&2
+  exit 2
+fi
+need dotnet
+publish src/Tallybox.Desktop "$(realpath -m "$1")"
+if [ $# = 2 ]; then publish bench/Tallybox.BareWindow "$(realpath -m "$2")"; fi
+say "published"

@@ -17,14 +17,31 @@
 #
 # --rounds: rounds (default 7; each has one start-up and one frame-time run of each program
 # in each scene); --frames: frames of each frame-time run (default 600); --runtime: publish
-# both for the runtime; --game/--bare: measure programs already published there.
+# both for the runtime; --game/--bare: measure programs already published there (bash
+# bench/publish.sh).
 set -euo pipefail
 export LC_ALL=C
-cd "$(dirname "$0")/.."
+me=window-vs-bare
+# shellcheck source=tools/lib.sh
+source "$(dirname "$0")/../tools/lib.sh"
 
-if [ "${1:-}" = --inside ]; then
-  shift
-  game=$1 bare=$2 rounds=$3 frames=$4 work=$5
+rounds=7 frames=600 game="" bare="" runtime=0
+while [ $# -gt 0 ]; do
+  case $1 in
+    --rounds) rounds=$2; shift 2 ;;
+    --frames) frames=$2; shift 2 ;;
+    --runtime) runtime=1; shift ;;
+    --game) game=$(realpath "$2"); shift 2 ;;
+    --bare) bare=$(realpath "$2"); shift 2 ;;
+    *) echo "usage: bash bench/window-vs-bare.sh [--rounds N] [--frames N] [--runtime] [--game DIR] [--bare DIR]" >&2; exit 2 ;;
+  esac
+done
+need Xvfb dotnet
+publish_missing
+
+# All the runs, one line each, under one display of our own.
+measure() {
+  local game=$game/Tallybox.Desktop bare=$bare/Tallybox.BareWindow
   export XDG_DATA_HOME="$work/data" # the game saves here, not in the user's folder
 
   # One run: its report line, with the launcher's clock from just before the start added.
@@ -65,30 +82,11 @@ if [ "${1:-}" = --inside ]; then
       done
     done
   done
-  exit 0
-fi
+}
 
-rounds=7 frames=600 game="" bare="" runtime=0
-while [ $# -gt 0 ]; do
-  case $1 in
-    --rounds) rounds=$2; shift 2 ;;
-    --frames) frames=$2; shift 2 ;;
-    --runtime) runtime=1; shift ;;
-    --game) game=$(realpath "$2"); shift 2 ;;
-    --bare) bare=$(realpath "$2"); shift 2 ;;
-    *) echo "usage: bash bench/window-vs-bare.sh [--rounds N] [--frames N] [--runtime] [--game DIR] [--bare DIR]" >&2; exit 2 ;;
-  esac
-done
-
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-# shellcheck source=bench/publish.sh
-source bench/publish.sh
-publish_missing
-
-echo "$rounds rounds: in each scene, a start-up and a run of $frames frames uncapped of the game, the reference and the floor..." >&2
-xvfb-run -a -s "-screen 0 1280x1024x24" \
-  bash "$0" --inside "$game/Tallybox.Desktop" "$bare/Tallybox.BareWindow" "$rounds" "$frames" "$work" >"$work/runs.txt"
+say "$rounds rounds: in each scene, a start-up and a run of $frames frames uncapped of the game, the reference and the floor..."
+start_display
+measure >"$work/runs.txt"
 [ -z "${KEEP_RUNS:-}" ] || cp "$work/runs.txt" "$KEEP_RUNS"
 
 awk -v built="$([ "$runtime" = 1 ] && echo "all on the .NET runtime" || echo "all compiled ahead of time")" '

@@ -10,12 +10,17 @@ namespace Tallybox.Bench;
 /// chance is drawn only as it starts and as pieces enter, so the same moves give the same boards):
 /// <c>dotnet run --project bench/Tallybox.Bench -- drags LEVEL SEED win|lose</c>. A win is
 /// played greedily (the first of a few greedy players' seeds that wins), a loss by the shifts
-/// that clear least. Each line is in window pixels (origin top-left) and game seconds:
+/// that clear least. Each line is in window pixels (origin top-left) and frames of 1/60 s,
+/// as an input script (<c>--play</c>) plays them:
 /// <code>
-/// start SECONDS              the board has filled and is still
-/// drag X1 Y1 X2 Y2 SECONDS   press at 1 (a pixel to the left first), move to 2, release;
-///                            the board is still again SECONDS after the release
-/// end SECONDS                the result popup opens this long after the last move's rest
+/// start FRAMES               the board has filled and is still after FRAMES frames (the first counted)
+/// drag X1 Y1 X2 Y2 FRAMES    a frame down a pixel to the left of 1, one on 1, eight moving
+///                            evenly to 2 and one lifted there; the board is still again
+///                            FRAMES frames after the one lifted
+/// lit X Y FRAMES             after the drag before it, a trade button (its middle at X Y)
+///                            is lit FRAMES frames after the one lifted, and pressable until
+///                            it trades by itself some 45 frames later
+/// end FRAMES                 the level is decided this long after the last move's rest
 /// </code>
 /// Moves are drawn as a shift of at most two slots either way (a row or column wraps round),
 /// from the slot at the end of the line that keeps the drag on the board.
@@ -40,7 +45,7 @@ internal static class WindowDrags
             IMoveChooser chooser = win ? ShiftByClears.Greedy(player) : ShiftByClears.Fewest(player);
             var plan = Play(level, seed, chooser);
             if (plan.Won != win) continue;
-            Console.WriteLine($"# level {level}, seed {seed}: {(plan.Won ? "won" : "lost")} with {plan.Gold} gold in {plan.Lines.Count - 2} moves");
+            Console.WriteLine($"# level {level}, seed {seed}: {(plan.Won ? "won" : "lost")} with {plan.Gold} gold in {plan.Lines.Count(l => l.StartsWith("drag ", StringComparison.Ordinal))} moves");
             foreach (var line in plan.Lines) Console.WriteLine(line);
             return 0;
         }
@@ -58,24 +63,39 @@ internal static class WindowDrags
         var camera = host.With(() => host.World.MainCamera!);
         var lines = new List<string>();
         int frames = 1 + StepUntilRest(host, board);
-        lines.Add(FormattableString.Invariant($"start {frames * FrameSeconds:F2}"));
+        lines.Add(FormattableString.Invariant($"start {frames}"));
         while (board.turn > 0)
         {
             var (from, to) = Pixels(camera, Shorter(chooser.Choose(board)));
             Drag(host, from, to);
             // The frames from the release until the board has been still a while (or the level is decided).
             int after = 0, still = 0;
+            string? lit = null;
             while (still < RestFrames && !board.done_clearing_level)
             {
                 if (after++ > FrameLimit) throw new InvalidOperationException("the board never came to rest");
                 host.Step(1, FrameSeconds);
                 still = Still(board) ? still + 1 : 0;
+                if (lit is null && host.With(() => host.FindAll<Trade_Items>().FirstOrDefault(t => t.the_button.Interactable)) is { } trade)
+                {
+                    var middle = host.With(() => Middle(trade.the_button.GetComponent<UiRect>()!));
+                    lit = FormattableString.Invariant($"lit {middle.X:F0} {GameHosts.Height - middle.Y:F0} {after}");
+                }
             }
-            lines.Add(FormattableString.Invariant($"drag {from.X:F0} {from.Y:F0} {to.X:F0} {to.Y:F0} {after * FrameSeconds:F2}"));
+            lines.Add(FormattableString.Invariant($"drag {from.X:F0} {from.Y:F0} {to.X:F0} {to.Y:F0} {after}"));
+            if (lit is not null) lines.Add(lit);
         }
         int end = StepUntil(host, () => board.done_clearing_level, FrameLimit);
-        lines.Add(FormattableString.Invariant($"end {end * FrameSeconds:F2}"));
+        lines.Add(FormattableString.Invariant($"end {end}"));
         return new Plan(lines, board.won == true, board.gold);
+    }
+
+    /// <summary>The middle of a rectangle of the screen, in the game's pixels from the bottom left.</summary>
+    static Vec2 Middle(UiRect rect)
+    {
+        Span<Vec2> corners = stackalloc Vec2[4];
+        rect.GetScreenCorners(corners);
+        return (corners[0] + corners[2]) / 2;
     }
 
     static bool Still(Piece_Management board)
