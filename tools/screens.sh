@@ -210,9 +210,10 @@ shot tip "A fresh player's first level with a kind that wins a turn: its tip ove
 tap $tip_ok; wait_frames 30
 play "$work/tip" --level 21 --seed 3
 
-# play_plan PLAN: the level's drags as worked out headless, each once the board is still again
-# (and a second more). With want_combo=1 the combo of the longest chain is caught twice on its
-# way; with want_trade=1 the first trade button lit after another move is pressed.
+# play_plan PLAN: the level's drags as worked out headless, frame for frame: each once the board
+# is still again, as there, so that the board goes as it went there. With want_combo=1 the
+# combo of the longest chain is caught twice on its way; with want_trade=1 the first trade
+# button lit after another move is pressed, in the frames the plan says it is lit.
 play_plan() {
   local plan=$1 verb x1 y1 x2 y2 rest n=0 chain traded=0 lines left lit_x lit_y lit_at
   chain=$(awk '$1 == "drag" { n++; if ($6 > best) { best = $6; at = n } } END { print at }' "$plan")
@@ -220,11 +221,11 @@ play_plan() {
   for ((i = 0; i < ${#lines[@]}; i++)); do
     read -r verb x1 y1 x2 y2 rest <<<"${lines[$i]}"
     case $verb in
-      start) wait_frames $((x1 + 60)) ;;
+      start) wait_frames "$x1" ;;
       drag)
         n=$((n + 1))
         press_drag "$x1" "$y1" "$x2" "$y2"; put up
-        left=$((rest + 60))
+        left=$rest
         read -r lit_x lit_y lit_at < <(awk -v l="${lines[$((i + 1))]:-}" 'BEGIN { split(l, w, " "); if (w[1] == "lit") print w[2], w[3], w[4]; else print "- - -" }')
         if [ "${want_combo:-0}" = 1 ] && [ $n = "$chain" ]; then
           wait_frames 24
