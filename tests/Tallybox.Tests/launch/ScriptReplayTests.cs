@@ -18,7 +18,7 @@ public class ScriptReplayTests
     {
         public readonly List<Seen> Frames = new();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var w = World;
             Frames.Add(new Seen(w.Touch.DevicePhase, w.Touch.Position, w.Nav.Pressed(NavKey.Confirm), w.Nav.ConfirmHeld,
