@@ -14,6 +14,9 @@ public sealed class gained_piece : Component
     public int stock_reference;
 
     Image image = null!;
+    // The board it flies for, taken as it sets off: once the board has gone (the scene left
+    // while the piece was in the air) there is no counter to count it.
+    Piece_Management? board;
 
     /// <summary>Seconds from the first frame to the landing: the wait (a third of a second a unit of delay) and the flight.</summary>
     public static float Lifetime(float delay) => delay / 3f + FlightSeconds;
@@ -26,6 +29,7 @@ public sealed class gained_piece : Component
         EffectLayer.Launch(this, Lifetime(delay_time));
         image = GetComponent<Image>()!;
         the_color = image.Color;
+        board = Piece_Management.Instance;
     }
 
     protected override void Update()
@@ -44,8 +48,8 @@ public sealed class gained_piece : Component
 
     protected override void OnRemove()
     {
-        var board = Piece_Management.Instance;
-        if (board is null) return;
-        board.storage_items[stock_reference].total += 1;
+        if (board is not { IsRemoved: false } b || !b.Owner.Exists) return;
+        board = null;
+        b.storage_items[stock_reference].total += 1;
     }
 }

@@ -184,6 +184,21 @@ public class MatchTests
     }
 
     [Fact]
+    public void Leaving_the_board_while_cleared_pieces_fly_counts_nothing_and_logs_nothing()
+    {
+        var b = new BoardHost();
+        b.PlaceRow(5, "CCC__");
+        b.Step(2);
+        Assert.Equal(3, b.Host.FindAll<gained_piece>().Count);
+
+        b.Host.LoadScene(Tallybox.Scenes.LevelSelectScene.Name);
+        b.Step();
+
+        Assert.Empty(b.Host.FindAll<gained_piece>());
+        Assert.Empty(b.Errors);
+    }
+
+    [Fact]
     public void A_cleared_goods_piece_flies_to_its_counter_with_its_slot_delay_and_its_slot_flashes()
     {
         var b = new BoardHost();
