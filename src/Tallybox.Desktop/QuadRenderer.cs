@@ -29,8 +29,8 @@ public sealed class QuadRenderer : IDisposable
         }
         """;
 
-    /// <summary>A distance letter: its coordinates on the sheet, negated; the edge lies at 0.5.</summary>
-    const string DistanceLetters = """
+    /// <summary>What both letter shaders take in: a letter's coordinates on the font's sheet, negated, its colour, and where the sheet lies on its page.</summary>
+    const string LetterInputs = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -38,6 +38,10 @@ public sealed class QuadRenderer : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 letterSheet;
+        """;
+
+    /// <summary>A distance letter: its coordinates on the sheet, negated; the edge lies at 0.5.</summary>
+    const string DistanceLetters = LetterInputs + "\n" + """
         void main()
         {
             vec2 onPage = (letterSheet.xy - fragTexCoord * letterSheet.zw) / vec2(textureSize(texture0, 0));
@@ -48,14 +52,7 @@ public sealed class QuadRenderer : IDisposable
         """;
 
     /// <summary>A bitmap letter: coordinates on the font's sheet, negated; read pixel for pixel.</summary>
-    const string PixelLetters = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 letterSheet;
+    const string PixelLetters = LetterInputs + "\n" + """
         void main()
         {
             ivec2 origin = ivec2(letterSheet.xy), size = ivec2(letterSheet.zw);
